@@ -18,10 +18,26 @@ public static partial class Utility
         // so a prefix beyond it cannot be honest and is refused before anything is allocated.
         private const long MaxInflateRatio = 1032;
 
+        // The gzip member of no data: header, one empty final deflate block, CRC-32 and size 0.
+        // The platform's gzip writer emits nothing at all when it was given no bytes.
+        private static readonly byte[] emptyMember =
+        [
+            0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x03,
+            0x03, 0x00,
+            0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00,
+        ];
+
         /// <summary>The length-prefixed gzip block of <paramref name="bytes"/>.</summary>
         public static byte[] CompressBytes(byte[] bytes)
         {
             ArgumentNullException.ThrowIfNull(bytes);
+            if (bytes.Length == 0)
+            {
+                var emptyBlock = new byte[PrefixLength + emptyMember.Length];
+                emptyMember.CopyTo(emptyBlock, PrefixLength);
+                return emptyBlock;
+            }
+
             using var compressed = new MemoryStream();
             using (var gzip = new GZipStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
             {
