@@ -120,31 +120,16 @@ public static partial class Utility
             return current;
         }
 
+        // The engine's registry holds the app's assemblies and those loaded from bytes at run
+        // time, in one stable order: the app's by name, then downloaded code in load order.
         private static System.Reflection.Assembly[] LoadedAssemblies()
         {
-            return AppDomain.CurrentDomain.GetAssemblies()
-                .Where(a => !a.IsDynamic)
-                .OrderBy(a => a.GetName().Name, StringComparer.Ordinal)
-                .ToArray();
+            return [.. Engine.TypeRegistry.Assemblies];
         }
 
         private static Type? FindLoadedType(string typeName)
         {
-            if (string.IsNullOrEmpty(typeName))
-            {
-                return null;
-            }
-
-            foreach (var assembly in LoadedAssemblies())
-            {
-                var type = assembly.GetType(typeName, throwOnError: false);
-                if (type != null)
-                {
-                    return type;
-                }
-            }
-
-            return null;
+            return Engine.TypeRegistry.FindType(typeName);
         }
     }
 }
