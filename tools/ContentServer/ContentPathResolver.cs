@@ -22,12 +22,14 @@ internal sealed class ContentPathResolver
     public string RealRoot => _realRoot;
 
     /// <summary>
-    /// Decodes <paramref name="rawTarget"/> into a path relative to the root ("" for the root itself).
+    /// Decodes <paramref name="rawTarget"/> into a path relative to the root ("" for the root itself);
+    /// <paramref name="namesFolder"/> tells that the target ended in "/", so it cannot name a file.
     /// Returns false with a reason when the target is refused.
     /// </summary>
-    public static bool TryGetRelativePath(string rawTarget, out string relativePath, out string reason)
+    public static bool TryGetRelativePath(string rawTarget, out string relativePath, out bool namesFolder, out string reason)
     {
         relativePath = "";
+        namesFolder = false;
         var end = rawTarget.AsSpan().IndexOfAny('?', '#');
         var pathPart = end < 0 ? rawTarget : rawTarget[..end];
         if (!pathPart.StartsWith('/'))
@@ -42,7 +44,8 @@ internal sealed class ContentPathResolver
             return false;
         }
 
-        var segments = decoded[1..].Split('/', '\\');
+        namesFolder = decoded.Length > 1 && decoded.EndsWith('/');
+        var segments = (namesFolder ? decoded[1..^1] : decoded[1..]).Split('/', '\\');
         if (segments.Length == 1 && segments[0].Length == 0)
         {
             reason = "";

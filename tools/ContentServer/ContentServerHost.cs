@@ -59,6 +59,12 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// <summary>Misbehaviour switches for tests; none is set on a new server.</summary>
     public ContentServerFaults Faults { get; } = new();
 
+    /// <summary>
+    /// Raised on the server's thread when a request has arrived and been recorded, before it is answered.
+    /// Handlers must be quick and must not throw.
+    /// </summary>
+    public event Action<ContentRequestRecord>? RequestReceived;
+
     /// <summary>A snapshot of the requests received so far, in arrival order.</summary>
     public IReadOnlyList<ContentRequestRecord> Requests
     {
@@ -153,6 +159,8 @@ public sealed class ContentServerHost : IAsyncDisposable
             _requests.Add(record);
         }
 
+        RequestReceived?.Invoke(record);
+
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
         var aborted = false;
         try
@@ -191,7 +199,7 @@ public sealed class ContentServerHost : IAsyncDisposable
             return;
         }
 
-        if (!ContentPathResolver.TryGetRelativePath(record.RawTarget, out var relative, out var reason))
+        if (!ContentPathResolver.TryGetRelativePath(record.RawTarget, out var relative, out var namesFolder, out var reason))
         {
             await WriteErrorAsync(context, StatusCodes.Status400BadRequest, "Refused: " + reason + ".", cancel).ConfigureAwait(false);
             return;
@@ -217,6 +225,12 @@ public sealed class ContentServerHost : IAsyncDisposable
             return;
         }
 
+        if (namesFolder || Directory.Exists(fullPath))
+        {
+            await WriteErrorAsync(context, StatusCodes.Status404NotFound, "Not found: " + record.Path, cancel).ConfigureAwait(false);
+            return;
+        }
+
         FileStream file;
         try
         {
@@ -231,7 +245,6 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
         {
-            // A folder opened as a file ends here too (access denied), and is as absent as a missing file.
             await WriteErrorAsync(context, StatusCodes.Status404NotFound, "Not found: " + record.Path, cancel).ConfigureAwait(false);
             return;
         }
