@@ -45,27 +45,27 @@ public static partial class CairnUtility
             CopyHeader(diffManifest.BuildTime, diffManifest.BuildVersion, diffManifest.InternalBuildVersion, diffManifest.BuildHash, mergeResult);
         }
 
-        /// <summary>One side's entries with a description of where each comes from, for messages.</summary>
-        private static List<(string Where, CairnBundleAsset? Entry)> Entries(CairnManifest manifest)
+        /// <summary>One side's entries, each with its dictionary key (null for merged entries, named by position).</summary>
+        private static List<(string? Key, CairnBundleAsset? Entry)> Entries(CairnManifest manifest)
         {
-            var entries = new List<(string, CairnBundleAsset?)>(manifest.BundleInfoDict.Count);
+            var entries = new List<(string?, CairnBundleAsset?)>(manifest.BundleInfoDict.Count);
             foreach (KeyValuePair<string, CairnBundleAsset> pair in manifest.BundleInfoDict)
             {
-                entries.Add(("entry " + Quote(pair.Key), pair.Value));
+                entries.Add((pair.Key, pair.Value));
             }
 
             return entries;
         }
 
-        private static List<(string Where, CairnBundleAsset? Entry)> Entries(CairnMergedManifest manifest)
+        private static List<(string? Key, CairnBundleAsset? Entry)> Entries(CairnMergedManifest manifest)
         {
             List<CairnMergedBundleAsset>? merged = manifest.MergedBundles;
-            var entries = new List<(string, CairnBundleAsset?)>(merged?.Count ?? 0);
+            var entries = new List<(string?, CairnBundleAsset?)>(merged?.Count ?? 0);
             if (merged is not null)
             {
-                for (int i = 0; i < merged.Count; i++)
+                foreach (CairnMergedBundleAsset? entry in merged)
                 {
-                    entries.Add(("merged entry " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), merged[i]?.CairnBundleAsset));
+                    entries.Add((null, entry?.CairnBundleAsset));
                 }
             }
 
@@ -73,8 +73,8 @@ public static partial class CairnUtility
         }
 
         private static void Merge(
-            List<(string Where, CairnBundleAsset? Entry)> source,
-            List<(string Where, CairnBundleAsset? Entry)> diff,
+            List<(string? Key, CairnBundleAsset? Entry)> source,
+            List<(string? Key, CairnBundleAsset? Entry)> diff,
             string sourceName,
             string diffName,
             CairnMergedManifest mergeResult)
@@ -104,15 +104,16 @@ public static partial class CairnUtility
         }
 
         /// <summary>Entries by bundle path, in side order (a dictionary filled only by adding keeps that order).</summary>
-        private static Dictionary<string, CairnBundleAsset> IndexByPath(List<(string Where, CairnBundleAsset? Entry)> side, string sideName)
+        private static Dictionary<string, CairnBundleAsset> IndexByPath(List<(string? Key, CairnBundleAsset? Entry)> side, string sideName)
         {
             var byPath = new Dictionary<string, CairnBundleAsset>(side.Count, StringComparer.Ordinal);
-            foreach ((string where, CairnBundleAsset? entry) in side)
+            for (int i = 0; i < side.Count; i++)
             {
+                (string? key, CairnBundleAsset? entry) = side[i];
                 string? path = entry?.CairnBundle?.BundlePath;
                 if (entry is null || path is null)
                 {
-                    throw new ArgumentException("Bundle " + where + " of " + sideName + " has no bundle path.", sideName);
+                    throw new ArgumentException("Bundle " + EntryName(key, i) + " of " + sideName + " has no bundle path.", sideName);
                 }
 
                 if (!byPath.TryAdd(path, entry))

@@ -129,7 +129,7 @@ public static partial class CairnUtility
             ArgumentNullException.ThrowIfNull(manifest);
             foreach (KeyValuePair<string, CairnBundleAsset> pair in manifest.BundleInfoDict)
             {
-                ValidateEntry(pair.Value, "entry " + Quote(pair.Key));
+                ValidateEntry(pair.Value, pair.Key, -1);
             }
         }
 
@@ -146,25 +146,25 @@ public static partial class CairnUtility
 
             for (int i = 0; i < entries.Count; i++)
             {
-                string where = "merged entry " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                CairnMergedBundleAsset? entry = entries[i] ?? throw new CairnManifestException("Manifest " + where + " is empty.");
-                ValidateEntry(entry.CairnBundleAsset, where);
+                CairnMergedBundleAsset? entry = entries[i] ?? throw new CairnManifestException("Manifest " + EntryName(null, i) + " is empty.");
+                ValidateEntry(entry.CairnBundleAsset, null, i);
             }
         }
 
-        private static void ValidateEntry(CairnBundleAsset? entry, string where)
+        /// <summary>Checks one entry, named by its dictionary key or, in a merged manifest, its position.</summary>
+        private static void ValidateEntry(CairnBundleAsset? entry, string? key, int index)
         {
             if (entry is null)
             {
-                throw new CairnManifestException("Manifest " + where + " is empty.");
+                throw new CairnManifestException("Manifest " + EntryName(key, index) + " is empty.");
             }
 
             CairnBundle bundle = entry.CairnBundle
-                ?? throw new CairnManifestException("Manifest " + where + " has no bundle description, so no bundle key.");
+                ?? throw new CairnManifestException("Manifest " + EntryName(key, index) + " has no bundle description, so no bundle key.");
             if (!IsPlainFileName(bundle.BundleKey))
             {
                 throw new CairnManifestException(
-                    "Manifest " + where + " has the bundle key " + Quote(bundle.BundleKey) + ", which is not a plain file name.");
+                    "Manifest " + EntryName(key, index) + " has the bundle key " + Quote(bundle.BundleKey) + ", which is not a plain file name.");
             }
 
             foreach (CairnBundleDependentInfo? dependency in bundle.DependentBundleKeyList)
@@ -172,9 +172,17 @@ public static partial class CairnUtility
                 if (dependency is null || !IsPlainFileName(dependency.BundleKey))
                 {
                     throw new CairnManifestException(
-                        "Manifest " + where + " depends on the bundle key " + Quote(dependency?.BundleKey) + ", which is not a plain file name.");
+                        "Manifest " + EntryName(key, index) + " depends on the bundle key " + Quote(dependency?.BundleKey) + ", which is not a plain file name.");
                 }
             }
+        }
+
+        /// <summary>"entry "key"" for a dictionary entry, "merged entry N" for a merged one.</summary>
+        private static string EntryName(string? key, int index)
+        {
+            return key is not null
+                ? "entry " + Quote(key)
+                : "merged entry " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         private static string Seal(string json, byte[]? aesKeyBytes)
