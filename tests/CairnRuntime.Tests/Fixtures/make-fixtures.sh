@@ -2,6 +2,9 @@
 # Makes the AES envelope fixtures with openssl, independently of the code under test:
 # Base64 of a random 16-byte IV followed by the AES-CBC/PKCS#7 ciphertext of manifest-plain.json.
 # The key texts are test values (their UTF-8 bytes are the AES key); the tests use the same texts.
+# manifest-plain.json is the exact text the manifest writer produces (no line end at the end).
+# Re-running draws new IVs; the wrong-key test cases expect a padding error, which a new envelope
+# opened with a wrong key gives in all but about 1 of 256 cases, so check those cases after re-running.
 set -euo pipefail
 cd "$(dirname "$0")"
 

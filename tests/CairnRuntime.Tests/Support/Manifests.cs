@@ -21,15 +21,15 @@ public static class Manifests
         foreach (string entry in entries.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string dictKey = entry;
-            string spec = entry;
+            string text = entry;
             int equals = entry.IndexOf('=');
             if (equals >= 0)
             {
                 dictKey = entry[..equals];
-                spec = entry[(equals + 1)..];
+                text = entry[(equals + 1)..];
             }
 
-            string[] parts = spec.Split(':');
+            string[] parts = text.Split(':');
             string name = parts[0];
             if (equals < 0)
             {
