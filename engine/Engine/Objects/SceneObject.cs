@@ -1,0 +1,113 @@
+namespace Engine;
+
+/// <summary>
+/// An object of a scene: a name, an active flag, a place in a hierarchy, a transform and its
+/// components. A scene object that belongs to no scene is a template (an asset): its
+/// components receive no hooks, and <see cref="EngineObject.Instantiate(SceneObject, SceneObject?)"/>
+/// copies it into the active scene.
+/// </summary>
+public sealed partial class SceneObject : EngineAsset
+{
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an active object in the active scene, with the given components added in order.</summary>
+    public SceneObject(string name = "New Object", params Type[] components)
+        : this(name, World.Current.ActiveScene)
+    {
+        foreach (var type in components)
+        {
+            AddComponent(type);
+        }
+    }
+
+    /// <summary>Creates a template object (in no scene); used by document loading.</summary>
+    internal SceneObject(string name, Scene? scene)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+        if (scene is not null)
+        {
+            Scene = scene;
+            scene.AddRoot(this);
+        }
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object lives in; null for a template.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>True for objects of a scene, false for templates.</summary>
+    public bool IsLive => Scene is not null;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Sets the own active flag; components below get their enable or disable hooks.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+        if (now != ActiveInHierarchy)
+        {
+            ActiveInHierarchy = now;
+            if (IsLive)
+            {
+                foreach (var c in _components)
+                {
+                    World.Current.RefreshEnabled(c);
+                }
+
+                if (!now)
+                {
+                    World.Current.Routines.StopAllOnObject(this);
+                }
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            child.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal override void OnDestroyedByWorld()
+    {
+        Scene?.RemoveRoot(this);
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in _children)
+        {
+            child.SetSceneRecursive(scene);
+        }
+    }
+
+    internal void MoveToScene(Scene target)
+    {
+        if (Parent is not null || Scene == target)
+        {
+            return;
+        }
+
+        Scene?.RemoveRoot(this);
+        SetSceneRecursive(target);
+        target.AddRoot(this);
+    }
+}

@@ -1,0 +1,74 @@
+namespace Engine;
+
+/// <summary>
+/// An operation that finishes over frames (scene loads, bundle opens, web requests). Routines
+/// may yield it; they resume in the first frame in which it is done. <see cref="Completed"/> is
+/// raised on the main thread, at a frame boundary.
+/// </summary>
+public class AsyncOperation
+{
+    private Action<AsyncOperation>? _completed;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Progress from 0 to 1.</summary>
+    public float Progress { get; protected set; }
+
+    /// <summary>For operations that activate something (scenes): whether activation may happen.</summary>
+    public virtual bool AllowActivation { get; set; } = true;
+
+    public int Priority { get; set; }
+
+    /// <summary>Raised once when the operation is done; a listener added after that runs at once.</summary>
+    public event Action<AsyncOperation>? Completed
+    {
+        add
+        {
+            if (IsDone)
+            {
+                value?.Invoke(this);
+            }
+            else
+            {
+                _completed += value;
+            }
+        }
+
+        remove => _completed -= value;
+    }
+
+    /// <summary>Marks the operation done and raises <see cref="Completed"/>; call on the main thread.</summary>
+    protected void Complete()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        Progress = 1f;
+        IsDone = true;
+        var handlers = _completed;
+        _completed = null;
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AsyncOperation>)h)(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>Called by the world once per frame (before routines step) while the operation is pending.</summary>
+    protected internal virtual void Tick()
+    {
+    }
+}

@@ -1,0 +1,345 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// Steps every routine of a world. A routine's first step runs inside its start call; later
+/// steps run in the frame's routine pass (or after the fixed step, or at the end of the frame,
+/// when it waits for those). A yielded enumerator runs as a nested child of the same routine.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private static readonly Predicate<Routine> IsFinished = static r => r.Finished;
+    private readonly List<Routine> _routines = new(256);
+    private readonly World _world;
+    private int _finished;
+    private int _waitingFixed;
+    private int _waitingEndOfFrame;
+
+    public RoutineScheduler(World world)
+    {
+        _world = world;
+    }
+
+    public int Count => _routines.Count;
+
+    public RoutineHandle Start(Component host, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (EngineObject.IsNullOrDestroyed(host) || !host.SceneObject.IsLive)
+        {
+            throw new InvalidOperationException($"routine cannot start: its host {host?.GetType().Name ?? "null"} is destroyed or a template");
+        }
+
+        if (!host.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"routine not started: \"{host.Name}\" is inactive");
+            return RoutineHandle.Finished();
+        }
+
+        var r = new Routine(host, routine);
+        _routines.Add(r);
+        Step(r);
+        return r.Handle;
+    }
+
+    public void Stop(Component host, RoutineHandle? handle)
+    {
+        if (handle?.Routine is { } r && ReferenceEquals(r.Host, host))
+        {
+            Stop(r);
+        }
+    }
+
+    public void Stop(Component host, IEnumerator? root)
+    {
+        if (root is null)
+        {
+            return;
+        }
+
+        foreach (var r in _routines)
+        {
+            if (!r.Finished && ReferenceEquals(r.Root, root) && ReferenceEquals(r.Host, host))
+            {
+                Stop(r);
+                return;
+            }
+        }
+    }
+
+    public void StopAll(Component host)
+    {
+        foreach (var r in _routines)
+        {
+            if (!r.Finished && ReferenceEquals(r.Host, host))
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    public void StopAllOnObject(SceneObject obj)
+    {
+        foreach (var r in _routines)
+        {
+            if (!r.Finished && IsUnder(r.Host.SceneObject, obj))
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    /// <summary>The frame's routine pass: each routine whose wait has ended takes one step.</summary>
+    public void RunFrame()
+    {
+        var count = _routines.Count;
+        var clock = _world.Clock;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.Finished || r.Stepping)
+            {
+                continue;
+            }
+
+            var ready = r.Wait switch
+            {
+                RoutineWait.NextFrame => true,
+                RoutineWait.ScaledSeconds => clock.Time >= r.WaitUntil,
+                RoutineWait.Custom => !KeepsWaiting(r),
+                RoutineWait.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
+                RoutineWait.Handle => ((RoutineHandle)r.WaitObject!).IsDone,
+                _ => false,
+            };
+            if (ready)
+            {
+                Step(r);
+            }
+        }
+
+        Compact();
+    }
+
+    public void RunFixed()
+    {
+        if (_waitingFixed > 0)
+        {
+            _waitingFixed = 0;
+            RunKind(RoutineWait.FixedStep);
+        }
+    }
+
+    public void RunEndOfFrame()
+    {
+        if (_waitingEndOfFrame > 0)
+        {
+            _waitingEndOfFrame = 0;
+            RunKind(RoutineWait.EndOfFrame);
+        }
+    }
+
+    public void StopEverything()
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (!r.Finished)
+            {
+                Stop(r);
+            }
+        }
+
+        _routines.Clear();
+    }
+
+    private void RunKind(RoutineWait kind)
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.Finished && !r.Stepping && r.Wait == kind)
+            {
+                Step(r);
+            }
+        }
+
+        Compact();
+    }
+
+    private static bool KeepsWaiting(Routine r)
+    {
+        // Returns true while the instruction keeps waiting; a failing test ends the wait.
+        try
+        {
+            return ((CustomWaitInstruction)r.WaitObject!).KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return false;
+        }
+    }
+
+    private void Compact()
+    {
+        if (_finished > 0)
+        {
+            _routines.RemoveAll(IsFinished);
+            _finished = 0;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        r.Stepping = true;
+        while (true)
+        {
+            if (r.StopRequested)
+            {
+                break;
+            }
+
+            var top = r.Top!;
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, r.Host.SceneObject);
+                more = false;
+            }
+
+            if (r.StopRequested)
+            {
+                break;
+            }
+
+            if (!more)
+            {
+                DisposeQuietly(top);
+                if (!r.Pop())
+                {
+                    break;
+                }
+
+                // The parent continues in the same step, as if its child had returned.
+                continue;
+            }
+
+            if (Park(r, top.Current))
+            {
+                r.Stepping = false;
+                return;
+            }
+        }
+
+        r.Stepping = false;
+        Finish(r);
+    }
+
+    /// <summary>Sets what the routine waits for; false when it should take another step at once.</summary>
+    private bool Park(Routine r, object? yielded)
+    {
+        if (yielded is null)
+        {
+            r.Wait = RoutineWait.NextFrame;
+            return true;
+        }
+
+        r.WaitObject = null;
+        switch (yielded)
+        {
+            case WaitForSeconds s:
+                r.Wait = RoutineWait.ScaledSeconds;
+                r.WaitUntil = _world.Clock.Time + s.Seconds;
+                return true;
+            case WaitForEndOfFrame:
+                r.Wait = RoutineWait.EndOfFrame;
+                _waitingEndOfFrame++;
+                return true;
+            case WaitForFixedUpdate:
+                r.Wait = RoutineWait.FixedStep;
+                _waitingFixed++;
+                return true;
+            case CustomWaitInstruction c:
+                r.Wait = RoutineWait.Custom;
+                r.WaitObject = c;
+                return true;
+            case AsyncOperation op:
+                r.Wait = RoutineWait.Operation;
+                r.WaitObject = op;
+                return true;
+            case RoutineHandle h:
+                r.Wait = RoutineWait.Handle;
+                r.WaitObject = h;
+                return true;
+            case IEnumerator nested:
+                r.Push(nested);
+                return false;
+            default:
+                r.Wait = RoutineWait.NextFrame;
+                return true;
+        }
+    }
+
+    private void Stop(Routine r)
+    {
+        if (r.Finished)
+        {
+            return;
+        }
+
+        if (r.Stepping)
+        {
+            r.StopRequested = true;
+            return;
+        }
+
+        Finish(r);
+    }
+
+    private void Finish(Routine r)
+    {
+        _finished++;
+        while (r.Top is { } top)
+        {
+            DisposeQuietly(top);
+            r.Pop();
+        }
+
+        r.Finished = true;
+        r.Handle.IsDone = true;
+        r.WaitObject = null;
+    }
+
+    private static void DisposeQuietly(IEnumerator e)
+    {
+        if (e is IDisposable d)
+        {
+            try
+            {
+                d.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,150 @@
+namespace Engine;
+
+/// <summary>
+/// The running engine: scenes, objects, components, the frame loop, routines, the main-thread
+/// context and the message queue. One world runs at a time; a host creates it, steps its frames
+/// and disposes it.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static World? current;
+
+    private readonly List<Scene> _loadedScenes = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _added = new();
+    private readonly HookList _update = new();
+    private readonly HookList _fixedUpdate = new();
+    private readonly HookList _lateUpdate = new();
+    private readonly HookList _gui = new();
+    private readonly HookList _applicationEvents = new();
+    private readonly List<(EngineObject Target, double At)> _pendingDestroy = new();
+    private readonly List<AsyncOperation> _operations = new();
+    private long _creationOrder;
+    private double _fixedAccumulator;
+    private bool _disposed;
+
+    internal World(IFrameBackend? backend = null)
+    {
+        if (current is not null)
+        {
+            throw new InvalidOperationException("an engine world is already running; dispose it first");
+        }
+
+        Backend = backend ?? NullFrameBackend.Instance;
+        Routines = new RoutineScheduler(this);
+        Context = new MainThreadContext();
+        Messages = new MessageQueue();
+        KeepScene = new Scene("KeepAcrossSceneLoads", string.Empty) { IsLoaded = true };
+        var untitled = new Scene("Untitled", string.Empty) { IsLoaded = true };
+        _loadedScenes.Add(untitled);
+        ActiveScene = untitled;
+        current = this;
+        MainThread.Claim(Context);
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Application.ResetForWorld();
+        Input.Reset();
+    }
+
+    /// <summary>The running world.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no engine world is running; start a host first");
+
+    /// <summary>True while a world runs.</summary>
+    public static bool IsRunning => current is not null;
+
+    public FrameClock Clock { get; } = new();
+
+    public IFrameBackend Backend { get; set; }
+
+    public MainThreadContext Context { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal MessageQueue Messages { get; }
+
+    /// <summary>The scene that holds objects kept across scene loads.</summary>
+    public Scene KeepScene { get; }
+
+    public Scene ActiveScene { get; internal set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
+
+    /// <summary>Number of routines currently running.</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>The GUI components of the current frame, in creation order (for GUI backends).</summary>
+    public void ForEachGuiComponent(Action<Component> pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _gui.ForEach(pass);
+    }
+
+    internal IEnumerable<Scene> SearchOrder()
+    {
+        foreach (var s in _loadedScenes)
+        {
+            yield return s;
+        }
+
+        yield return KeepScene;
+    }
+
+    internal void AddLoadedScene(Scene scene) => _loadedScenes.Add(scene);
+
+    internal void RemoveLoadedScene(Scene scene)
+    {
+        _loadedScenes.Remove(scene);
+        if (ActiveScene == scene)
+        {
+            ActiveScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : NewUntitledScene();
+        }
+    }
+
+    private Scene NewUntitledScene()
+    {
+        var s = new Scene("Untitled", string.Empty) { IsLoaded = true };
+        _loadedScenes.Add(s);
+        return s;
+    }
+
+    /// <summary>Tracks an operation whose <see cref="AsyncOperation.Tick"/> runs once per frame until it is done.</summary>
+    public void TrackOperation(AsyncOperation operation)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        if (!operation.IsDone && !_operations.Contains(operation))
+        {
+            _operations.Add(operation);
+        }
+    }
+
+    /// <summary>Disposes the world: destroys every object (running destruction hooks) and frees the main thread.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            foreach (var scene in SearchOrder().ToArray())
+            {
+                foreach (var root in scene.RootList.ToArray())
+                {
+                    DestroyNow(root);
+                }
+            }
+
+            Routines.StopEverything();
+            Context.Pump();
+        }
+        finally
+        {
+            Context.Clear();
+            SceneCatalog.ResetForWorld();
+            current = null;
+            MainThread.Release();
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>A loaded scene: a name, the path it was loaded from and its root objects.</summary>
+public sealed class Scene
+{
+    private static int nextHandle;
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name, string path)
+    {
+        Name = name;
+        Path = path;
+        Handle = Interlocked.Increment(ref nextHandle);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The path the scene was loaded from ("" for scenes made at run time).</summary>
+    public string Path { get; }
+
+    public int Handle { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>The root objects that are alive, in order.</summary>
+    public SceneObject[] GetRootObjects() => _roots.Where(r => r.IsAlive).ToArray();
+
+    public int RootCount => _roots.Count;
+
+    internal List<SceneObject> RootList => _roots;
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!_roots.Contains(o))
+        {
+            _roots.Add(o);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        if (_roots.Remove(o))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        }
+    }
+
+    public override string ToString() => $"Scene {Name} ({Path})";
+}
