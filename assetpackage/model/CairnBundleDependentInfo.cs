@@ -4,10 +4,10 @@ namespace CairnRuntime;
 public class CairnBundleDependentInfo : IEquatable<CairnBundleDependentInfo>
 {
     /// <summary>Key of the bundle depended on.</summary>
-    public string? BundleKey { get; set; }
+    public string? BundleKey;
 
     /// <summary>Name of the bundle depended on.</summary>
-    public string? BundleName { get; set; }
+    public string? BundleName;
 
     /// <summary>True when key and name are both equal.</summary>
     public bool Equals(CairnBundleDependentInfo? other)

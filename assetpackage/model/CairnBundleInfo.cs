@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Engine;
 
 namespace CairnRuntime;
 
@@ -8,14 +9,31 @@ namespace CairnRuntime;
 /// </summary>
 public class CairnBundleInfo : ICairnBundleInfo, IEquatable<CairnBundleInfo>
 {
+    [Serialized]
     private string? bundleName;
+
+    [Serialized]
     private string? bundlePath;
+
+    [Serialized]
     private string? bundleKey;
+
+    [Serialized]
     private long bundleSize;
+
+    [Serialized]
     private string? bundleFormatBytes;
+
+    [Serialized]
     private List<CairnObjectInfo>? objectInfoList;
+
+    [Serialized]
     private List<CairnBundleDependentInfo>? dependentBundleKeyList;
+
+    [Serialized]
     private bool splittable;
+
+    [Serialized]
     private List<CairnSubBundleInfo>? subBundleInfoList;
 
     /// <summary>True when the names are equal or, failing that, the paths are equal.</summary>

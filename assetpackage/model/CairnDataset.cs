@@ -1,16 +1,24 @@
 using System.Diagnostics.CodeAnalysis;
+using Engine;
 
 namespace CairnRuntime;
 
 /// <summary>
-/// The editor-side description of the content, used by the editor-database load mode. Its fields are
-/// the stored data; the lists are created empty on first read.
+/// The editor-side description of the content, used by the editor-database load mode: an engine data
+/// asset whose saved fields are the bundle, extension and scene lists (the flattened bundle cache is
+/// rebuilt at run time). The lists are created empty on first read.
 /// </summary>
-public class CairnDataset : ICairnLoaderData, IDisposable
+public class CairnDataset : DataAsset, ICairnLoaderData, IDisposable
 {
+    [Serialized]
     private List<CairnBundleInfo>? cairnBundleInfoList;
+
+    [Serialized]
     private List<string>? cairnAssetExts;
+
+    [Serialized]
     private List<CairnObjectInfo>? cairnSceneList;
+
     private List<ICairnBundleInfo>? allCachedBundleInfos;
 
     /// <summary>The bundles of the dataset, in authored order.</summary>

@@ -1,33 +1,34 @@
 namespace CairnRuntime;
 
 /// <summary>
-/// One asset of the editor dataset. Typed equality compares name, path, bundle name and extension.
+/// One asset of the editor dataset; its public fields are its saved data. Typed equality compares
+/// name, path, bundle name and extension.
 /// </summary>
 public class CairnObjectInfo : IEquatable<CairnObjectInfo>
 {
     /// <summary>The asset's file name without extension.</summary>
-    public string? ObjectName { get; set; }
+    public string? ObjectName;
 
     /// <summary>File extension with its leading dot, in lower case.</summary>
-    public string? ObjectExtension { get; set; }
+    public string? ObjectExtension;
 
     /// <summary>The asset's full project path, beginning "Assets/".</summary>
-    public string? ObjectPath { get; set; }
+    public string? ObjectPath;
 
     /// <summary>Full name of the engine type of the asset.</summary>
-    public string? ObjectType { get; set; }
+    public string? ObjectType;
 
     /// <summary>Name of the bundle that holds the asset.</summary>
-    public string? BundleName { get; set; }
+    public string? BundleName;
 
     /// <summary>Size in bytes.</summary>
-    public long ObjectSize { get; set; }
+    public long ObjectSize;
 
     /// <summary>The size as display text.</summary>
-    public string? ObjectFormatBytes { get; set; }
+    public string? ObjectFormatBytes;
 
     /// <summary>Whether the editor found the asset valid.</summary>
-    public bool ObjectValid { get; set; }
+    public bool ObjectValid;
 
     /// <summary>True when name, path, bundle name and extension are all equal.</summary>
     public bool Equals(CairnObjectInfo? other)

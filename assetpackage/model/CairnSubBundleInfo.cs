@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Engine;
 
 namespace CairnRuntime;
 
@@ -8,12 +9,25 @@ namespace CairnRuntime;
 /// </summary>
 public class CairnSubBundleInfo : ICairnBundleInfo, IEquatable<CairnSubBundleInfo>
 {
+    [Serialized]
     private string? bundleName;
+
+    [Serialized]
     private string? bundlePath;
+
+    [Serialized]
     private string? bundleKey;
+
+    [Serialized]
     private long bundleSize;
+
+    [Serialized]
     private string? bundleFormatBytes;
+
+    [Serialized]
     private List<CairnObjectInfo>? objectInfoList;
+
+    [Serialized]
     private List<CairnBundleDependentInfo>? dependentBundleKeyList;
 
     /// <summary>True when the names are equal or, failing that, the paths are equal.</summary>

@@ -6,7 +6,8 @@ public static partial class CairnUtility
 {
     /// <summary>
     /// A new instance, made with the parameterless constructor, of the first type of that full name
-    /// found in the loaded assemblies (in the runtime's order); null when no assembly knows the name.
+    /// found in the loaded assemblies; null when no assembly knows the name. The loaded assemblies are
+    /// those of the engine's type registry: the app's, then code loaded from bytes, in its stable order.
     /// </summary>
     public static object? GetTypeInstance(string typeName)
     {
@@ -17,27 +18,13 @@ public static partial class CairnUtility
     /// <summary>The first type of that full name found in the loaded assemblies; null when none knows it.</summary>
     public static Type? GetTypeFromAllAssemblies(string typeName)
     {
-        if (string.IsNullOrEmpty(typeName))
-        {
-            return null;
-        }
-
-        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            Type? type = assembly.GetType(typeName, throwOnError: false);
-            if (type is not null)
-            {
-                return type;
-            }
-        }
-
-        return null;
+        return global::Engine.TypeRegistry.FindType(typeName);
     }
 
     /// <summary>Full names of the concrete classes assignable to <typeparamref name="T"/> in every loaded assembly.</summary>
     public static string[] GetDerivedTypeNames<T>()
     {
-        return GetDerivedTypeNames(typeof(T), AppDomain.CurrentDomain.GetAssemblies());
+        return GetDerivedTypeNames(typeof(T), [.. global::Engine.TypeRegistry.Assemblies]);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace CairnRuntime.Tests.Model;
 
 public class DatasetTests
@@ -54,5 +56,28 @@ public class DatasetTests
         Assert.Single(dataset.CairnAssetExts);
         Assert.Single(dataset.CairnSceneList);
         Assert.IsAssignableFrom<ICairnLoaderData>(dataset);
+    }
+
+    [Fact]
+    public void A_dataset_is_read_from_its_data_asset_document_with_nested_bundles()
+    {
+        const string document = "{\"type\":\"CairnRuntime.CairnDataset\",\"fields\":{"
+            + "\"cairnBundleInfoList\":["
+            + "{\"bundleName\":\"ui_main\",\"bundlePath\":\"Assets/UI/Main\",\"bundleKey\":\"ui_main.bundle\",\"bundleSize\":2048,"
+            + "\"objectInfoList\":[{\"ObjectName\":\"Panel\",\"ObjectExtension\":\".tmpl\",\"ObjectPath\":\"Assets/UI/Main/Panel.tmpl\",\"ObjectSize\":12,\"ObjectValid\":true}],"
+            + "\"dependentBundleKeyList\":[{\"BundleKey\":\"shared.bundle\",\"BundleName\":\"shared\"}]},"
+            + "{\"bundleName\":\"big\",\"splittable\":true,\"subBundleInfoList\":[{\"bundleName\":\"big_1\"},{\"bundleName\":\"big_2\"}]}],"
+            + "\"cairnAssetExts\":[\".png\",\".tmpl\"],"
+            + "\"cairnSceneList\":[{\"ObjectName\":\"Main\",\"ObjectExtension\":\".quorl\"}]}}";
+
+        var dataset = Assert.IsType<CairnDataset>(DataAssetDocument.Read(document, "CairnDataset.asset", null));
+
+        CairnBundleInfo main = dataset.CairnBundleInfoList[0];
+        Assert.Equal(("ui_main", "ui_main.bundle", 2048L), (main.BundleName, main.BundleKey, main.BundleSize));
+        Assert.Equal(("Panel", 12L, true), (main.ObjectInfoList[0].ObjectName, main.ObjectInfoList[0].ObjectSize, main.ObjectInfoList[0].ObjectValid));
+        Assert.Equal("shared.bundle", Assert.Single(main.DependentBundleKeyList).BundleKey);
+        Assert.Equal([".png", ".tmpl"], dataset.CairnAssetExts);
+        Assert.Equal(".quorl", Assert.Single(dataset.CairnSceneList).ObjectExtension);
+        Assert.Equal(["ui_main", "big_1", "big_2"], dataset.GetCacheAllBundleInfos().Select(b => b.BundleName));
     }
 }
