@@ -66,7 +66,7 @@ public static partial class ContentBuild
             }
         }
 
-        var owners = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var owners = new Dictionary<string, (string Key, string Path)>(StringComparer.OrdinalIgnoreCase);
         var planned = new List<PlannedBundle>();
         foreach (var bundle in description.Bundles)
         {
@@ -100,12 +100,18 @@ public static partial class ContentBuild
                 {
                     if (owners.TryGetValue(assetPath, out var owner))
                     {
-                        throw new ContentBuildException(owner == key
+                        if (!string.Equals(owner.Path, assetPath, StringComparison.Ordinal))
+                        {
+                            throw new ContentBuildException(
+                                $"Assets {Quote(owner.Path)} and {Quote(assetPath)} differ only in case; bundle look-ups ignore case, so one of them must be renamed.");
+                        }
+
+                        throw new ContentBuildException(owner.Key == key
                             ? $"Asset {Quote(assetPath)} is listed twice in bundle {Quote(key)}."
-                            : $"Asset {Quote(assetPath)} is listed in two bundles: {Quote(owner)} and {Quote(key)}.");
+                            : $"Asset {Quote(assetPath)} is listed in two bundles: {Quote(owner.Key)} and {Quote(key)}.");
                     }
 
-                    owners[assetPath] = key;
+                    owners[assetPath] = (key, assetPath);
                     assets.Add(ReadAsset(assetPath, key, contentFolder));
                 }
             }

@@ -118,6 +118,20 @@ public sealed class ContentBuildErrorTests : IDisposable
     }
 
     [Fact]
+    public void Assets_whose_paths_differ_only_in_case_are_refused()
+    {
+        _fx.Temp.Write("content/Assets/UI/logo.png", BuildFixture.Png);
+        var description = Bundles("""{ "BundleKey": "a", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png", "Assets/UI/logo.png" ] }""");
+
+        var ex = Assert.Throws<ContentBuildException>(() => ContentBuild.Run(_fx.Options(description)));
+
+        Assert.Equal(
+            "Assets 'Assets/UI/Logo.png' and 'Assets/UI/logo.png' differ only in case; bundle look-ups ignore case, so one of them must be renamed.",
+            ex.Message);
+        Assert.Empty(_fx.OutputsLeft());
+    }
+
+    [Fact]
     public void A_manifest_key_of_the_wrong_length_is_refused_before_anything_is_written()
     {
         var ex = Assert.Throws<ContentBuildException>(() => ContentBuild.Run(_fx.Options(manifestKey: "short-key")));
