@@ -243,7 +243,7 @@ public sealed class RoutineTests : IDisposable
     {
         private int _reads;
 
-        public override bool KeepWaiting => ++_reads < 2 || throw new InvalidOperationException("task failed");
+        public override bool KeepWaiting => ++_reads < 2 ? true : throw new InvalidOperationException("task failed");
     }
 
     private sealed class ManualOperation : AsyncOperation
