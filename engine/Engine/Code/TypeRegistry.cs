@@ -13,6 +13,7 @@ public static class TypeRegistry
     private static readonly List<Assembly> Loaded = new();
     private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
     private static Assembly[]? snapshot;
+    private static bool appAssembliesLoaded;
 
     /// <summary>Raised after an assembly loaded from bytes was registered.</summary>
     public static event Action<Assembly>? AssemblyRegistered;
@@ -64,14 +65,11 @@ public static class TypeRegistry
             }
         }
 
-        Type? found = null;
-        foreach (var assembly in Assemblies)
+        var found = Search(fullName);
+        if (found is null && LoadAppAssemblies())
         {
-            found = assembly.GetType(fullName, false);
-            if (found is not null)
-            {
-                break;
-            }
+            // The app's own assemblies load on first use; a miss may name a type in one not loaded yet.
+            found = Search(fullName);
         }
 
         lock (Gate)
@@ -109,6 +107,60 @@ public static class TypeRegistry
                 }
             }
         }
+    }
+
+    private static Type? Search(string fullName)
+    {
+        foreach (var assembly in Assemblies)
+        {
+            var found = assembly.GetType(fullName, false);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Loads the assemblies shipped beside the app that are not loaded yet; true when any was.</summary>
+    private static bool LoadAppAssemblies()
+    {
+        lock (Gate)
+        {
+            if (appAssembliesLoaded)
+            {
+                return false;
+            }
+
+            appAssembliesLoaded = true;
+        }
+
+        var loaded = new HashSet<string>(
+            AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? string.Empty),
+            StringComparer.OrdinalIgnoreCase);
+        var any = false;
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll").Order(StringComparer.Ordinal))
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(file);
+            if (loaded.Contains(name))
+            {
+                continue;
+            }
+
+            try
+            {
+                System.Runtime.Loader.AssemblyLoadContext.Default.LoadFromAssemblyName(System.Reflection.AssemblyName.GetAssemblyName(file));
+                any = true;
+            }
+            catch (Exception e) when (e is BadImageFormatException or FileLoadException or FileNotFoundException)
+            {
+                // Native libraries and foreign files beside the app are not code to search.
+            }
+        }
+
+        Refresh();
+        return any;
     }
 
     private static Assembly[] BuildSnapshot()

@@ -56,6 +56,9 @@ public abstract class Component : EngineObject
 
     internal bool EnabledHookRan { get; set; }
 
+    /// <summary>Started, enabled and active: receives per-frame hooks. Kept by the world on every change.</summary>
+    internal bool ReceivesFrameHooks;
+
     internal long CreationOrder { get; set; }
 
     internal ComponentHooks Hooks { get; private set; } = null!;

@@ -21,7 +21,7 @@ internal sealed class Routine
     {
         Host = host;
         Root = root;
-        Stack.Add(root);
+        Top = root;
         Handle = new RoutineHandle(this);
     }
 
@@ -29,7 +29,31 @@ internal sealed class Routine
 
     public IEnumerator Root { get; }
 
-    public List<IEnumerator> Stack { get; } = new(2);
+    /// <summary>The enumerator that takes the next step (the innermost nested child).</summary>
+    public IEnumerator? Top { get; private set; }
+
+    /// <summary>Parents of <see cref="Top"/>, innermost last; null until a child is nested.</summary>
+    private List<IEnumerator>? _parents;
+
+    public void Push(IEnumerator child)
+    {
+        (_parents ??= new List<IEnumerator>(2)).Add(Top!);
+        Top = child;
+    }
+
+    /// <summary>Drops the top enumerator; false when none is left.</summary>
+    public bool Pop()
+    {
+        if (_parents is { Count: > 0 })
+        {
+            Top = _parents[^1];
+            _parents.RemoveAt(_parents.Count - 1);
+            return true;
+        }
+
+        Top = null;
+        return false;
+    }
 
     public RoutineHandle Handle { get; }
 

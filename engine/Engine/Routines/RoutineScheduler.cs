@@ -12,6 +12,9 @@ internal sealed class RoutineScheduler
     private static readonly Predicate<Routine> IsFinished = static r => r.Finished;
     private readonly List<Routine> _routines = new(256);
     private readonly World _world;
+    private int _finished;
+    private int _waitingFixed;
+    private int _waitingEndOfFrame;
 
     public RoutineScheduler(World world)
     {
@@ -118,9 +121,23 @@ internal sealed class RoutineScheduler
         Compact();
     }
 
-    public void RunFixed() => RunKind(RoutineWait.FixedStep);
+    public void RunFixed()
+    {
+        if (_waitingFixed > 0)
+        {
+            _waitingFixed = 0;
+            RunKind(RoutineWait.FixedStep);
+        }
+    }
 
-    public void RunEndOfFrame() => RunKind(RoutineWait.EndOfFrame);
+    public void RunEndOfFrame()
+    {
+        if (_waitingEndOfFrame > 0)
+        {
+            _waitingEndOfFrame = 0;
+            RunKind(RoutineWait.EndOfFrame);
+        }
+    }
 
     public void StopEverything()
     {
@@ -166,86 +183,86 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
-        _routines.RemoveAll(IsFinished);
+        if (_finished > 0)
+        {
+            _routines.RemoveAll(IsFinished);
+            _finished = 0;
+        }
     }
 
     private void Step(Routine r)
     {
         r.Stepping = true;
-        try
+        while (true)
         {
-            while (true)
+            if (r.StopRequested)
             {
-                if (r.StopRequested)
+                break;
+            }
+
+            var top = r.Top!;
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, r.Host.SceneObject);
+                more = false;
+            }
+
+            if (r.StopRequested)
+            {
+                break;
+            }
+
+            if (!more)
+            {
+                DisposeQuietly(top);
+                if (!r.Pop())
                 {
-                    Finish(r);
-                    return;
+                    break;
                 }
 
-                var top = r.Stack[^1];
-                bool more;
-                try
-                {
-                    more = top.MoveNext();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, r.Host.SceneObject);
-                    more = false;
-                }
+                // The parent continues in the same step, as if its child had returned.
+                continue;
+            }
 
-                if (r.StopRequested)
-                {
-                    Finish(r);
-                    return;
-                }
-
-                if (!more)
-                {
-                    DisposeQuietly(top);
-                    r.Stack.RemoveAt(r.Stack.Count - 1);
-                    if (r.Stack.Count == 0)
-                    {
-                        Finish(r);
-                        return;
-                    }
-
-                    // The parent continues in the same step, as if its child had returned.
-                    continue;
-                }
-
-                if (!Park(r, top.Current))
-                {
-                    continue;
-                }
-
+            if (Park(r, top.Current))
+            {
+                r.Stepping = false;
                 return;
             }
         }
-        finally
-        {
-            r.Stepping = false;
-        }
+
+        r.Stepping = false;
+        Finish(r);
     }
 
     /// <summary>Sets what the routine waits for; false when it should take another step at once.</summary>
     private bool Park(Routine r, object? yielded)
     {
+        if (yielded is null)
+        {
+            r.Wait = RoutineWait.NextFrame;
+            return true;
+        }
+
         r.WaitObject = null;
         switch (yielded)
         {
-            case null:
-                r.Wait = RoutineWait.NextFrame;
-                return true;
             case WaitForSeconds s:
                 r.Wait = RoutineWait.ScaledSeconds;
                 r.WaitUntil = _world.Clock.Time + s.Seconds;
                 return true;
             case WaitForEndOfFrame:
                 r.Wait = RoutineWait.EndOfFrame;
+                _waitingEndOfFrame++;
                 return true;
             case WaitForFixedUpdate:
                 r.Wait = RoutineWait.FixedStep;
+                _waitingFixed++;
                 return true;
             case CustomWaitInstruction c:
                 r.Wait = RoutineWait.Custom;
@@ -260,7 +277,7 @@ internal sealed class RoutineScheduler
                 r.WaitObject = h;
                 return true;
             case IEnumerator nested:
-                r.Stack.Add(nested);
+                r.Push(nested);
                 return false;
             default:
                 r.Wait = RoutineWait.NextFrame;
@@ -284,14 +301,15 @@ internal sealed class RoutineScheduler
         Finish(r);
     }
 
-    private static void Finish(Routine r)
+    private void Finish(Routine r)
     {
-        for (var i = r.Stack.Count - 1; i >= 0; i--)
+        _finished++;
+        while (r.Top is { } top)
         {
-            DisposeQuietly(r.Stack[i]);
+            DisposeQuietly(top);
+            r.Pop();
         }
 
-        r.Stack.Clear();
         r.Finished = true;
         r.Handle.IsDone = true;
         r.WaitObject = null;

@@ -24,34 +24,46 @@ internal sealed class HookList
     }
 
     /// <summary>Runs the hook of each started, enabled, active component present when the pass begins.</summary>
-    public void Run(Action<Component> hook)
+    public void Run<THook>(THook hook)
+        where THook : struct, IComponentHook
     {
         var count = _items.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var c = _items[i];
-            if (c is null || c.State != ComponentState.Started || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
+            // One guard around the run of calls; a throwing hook is logged and the pass goes on after it.
             try
             {
-                hook(c);
+                for (; i < count; i++)
+                {
+                    var c = _items[i];
+                    if (c is not null && c.ReceivesFrameHooks)
+                    {
+                        hook.Invoke(c);
+                    }
+                }
             }
             catch (Exception e)
             {
-                Log.Exception(e, c.SceneObject);
+                Log.Exception(e, _items[i]?.SceneObject);
+                i++;
             }
         }
 
         Compact();
     }
 
-    public void ForEach(Action<Component> pass, World world)
+    public void Run(Action<Component> hook) => Run(new DelegateHook(hook));
+
+    public void ForEach(Action<Component> pass) => Run(new DelegateHook(pass));
+
+    private readonly struct DelegateHook : IComponentHook
     {
-        _ = world;
-        Run(pass);
+        private readonly Action<Component> _action;
+
+        public DelegateHook(Action<Component> action) => _action = action;
+
+        public void Invoke(Component c) => _action(c);
     }
 
     public void Clear()

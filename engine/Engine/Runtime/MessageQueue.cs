@@ -19,7 +19,7 @@ internal sealed class MessageQueue
 
     public void Deliver()
     {
-        if (_delivering)
+        if (_delivering || _queue.IsEmpty)
         {
             return;
         }

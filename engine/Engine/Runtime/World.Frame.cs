@@ -3,6 +3,8 @@ namespace Engine;
 public sealed partial class World
 {
     private static readonly Predicate<(EngineObject Target, double At)> Gone = static p => p.Target.IsDestroyed;
+    private Action? _pollEvents;
+    private Action? _draw;
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> seconds, in this fixed order:
@@ -25,7 +27,7 @@ public sealed partial class World
         }
 
         // 1. Input and window events; queued messages.
-        Guarded(Backend.PollEvents);
+        Guarded(_pollEvents ??= () => Backend.PollEvents());
         Messages.Deliver();
 
         // 2. Fixed steps due by scaled time.
@@ -35,7 +37,7 @@ public sealed partial class World
         {
             _fixedAccumulator -= step;
             Clock.FixedTime += step;
-            _fixedUpdate.Run(FixedHook);
+            _fixedUpdate.Run(default(FixedUpdateHook));
             Routines.RunFixed();
         }
 
@@ -43,7 +45,7 @@ public sealed partial class World
         RunStarts();
 
         // 4. Per-frame hooks.
-        _update.Run(UpdateHook);
+        _update.Run(default(UpdateHook));
 
         // 5. Operations, then routines.
         TickOperations();
@@ -53,10 +55,10 @@ public sealed partial class World
         Context.Pump();
 
         // 7. Late-frame hooks.
-        _lateUpdate.Run(LateHook);
+        _lateUpdate.Run(default(LateUpdateHook));
 
         // 8. Drawing (world, canvas, GUI passes).
-        Guarded(Backend.Draw);
+        Guarded(_draw ??= () => Backend.Draw());
 
         // 9. End-of-frame routines.
         Routines.RunEndOfFrame();
@@ -130,6 +132,7 @@ public sealed partial class World
             _pendingStart.Remove(c);
             c.State = ComponentState.Started;
             Guard(c, static x => x.OnStart());
+            c.ReceivesFrameHooks = c.State == ComponentState.Started && c.EnabledHookRan && c.IsActiveAndEnabled;
         }
     }
 

@@ -2,10 +2,6 @@ namespace Engine;
 
 public sealed partial class World
 {
-    private static readonly Action<Component> UpdateHook = static c => c.OnUpdate();
-    private static readonly Action<Component> FixedHook = static c => c.OnFixedUpdate();
-    private static readonly Action<Component> LateHook = static c => c.OnLateUpdate();
-
     /// <summary>Brings a component added to a live object to life: creation hook, then enable hook.</summary>
     internal void Register(Component c)
     {
@@ -105,6 +101,7 @@ public sealed partial class World
         }
 
         c.EnabledHookRan = now;
+        c.ReceivesFrameHooks = now && c.State == ComponentState.Started;
         if (now)
         {
             Guard(c, static x => x.OnEnable());
@@ -195,6 +192,7 @@ public sealed partial class World
             if (c.EnabledHookRan)
             {
                 c.EnabledHookRan = false;
+                c.ReceivesFrameHooks = false;
                 Guard(c, static x => x.OnDisable());
             }
 
@@ -213,6 +211,7 @@ public sealed partial class World
     {
         Routines.StopAll(c);
         c.State = ComponentState.Destroyed;
+        c.ReceivesFrameHooks = false;
         c.IsDestroyed = true;
         c.DestroyPending = false;
         _pendingStart.Remove(c);

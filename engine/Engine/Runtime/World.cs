@@ -75,7 +75,7 @@ public sealed partial class World : IDisposable
     public void ForEachGuiComponent(Action<Component> pass)
     {
         ArgumentNullException.ThrowIfNull(pass);
-        _gui.ForEach(pass, this);
+        _gui.ForEach(pass);
     }
 
     internal IEnumerable<Scene> SearchOrder()

@@ -11,6 +11,7 @@ public sealed class MainThreadContext : SynchronizationContext
     private readonly object _gate = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _pending = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _running = new();
+    private int _queued;
 
     /// <summary>Number of queued callbacks not yet run.</summary>
     public int PendingCount
@@ -30,6 +31,7 @@ public sealed class MainThreadContext : SynchronizationContext
         lock (_gate)
         {
             _pending.Enqueue((d, state));
+            _queued = _pending.Count;
         }
     }
 
@@ -74,9 +76,15 @@ public sealed class MainThreadContext : SynchronizationContext
     /// </summary>
     public void Pump()
     {
+        if (Volatile.Read(ref _queued) == 0)
+        {
+            return;
+        }
+
         lock (_gate)
         {
             (_pending, _running) = (_running, _pending);
+            _queued = 0;
         }
 
         while (_running.Count > 0)
@@ -98,6 +106,7 @@ public sealed class MainThreadContext : SynchronizationContext
         lock (_gate)
         {
             _pending.Clear();
+            _queued = 0;
         }
     }
 }

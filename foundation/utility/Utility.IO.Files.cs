@@ -1,0 +1,249 @@
+namespace Vesper;
+
+public static partial class Utility
+{
+    public static partial class IO
+    {
+        /// <summary>
+        /// Copies the file into <paramref name="folderPath"/> under its own name, creating the
+        /// folder when missing; nothing when the source is missing.
+        /// </summary>
+        public static void CopyFileToDirectory(string sourceFileName, string folderPath, bool overwrite)
+        {
+            if (!File.Exists(sourceFileName))
+            {
+                return;
+            }
+
+            Directory.CreateDirectory(folderPath);
+            File.Copy(sourceFileName, Path.Combine(folderPath, Path.GetFileName(sourceFileName)), overwrite);
+        }
+
+        /// <summary>Copies the file, creating the destination's folder when missing; nothing when the source is missing.</summary>
+        public static void CopyFile(string sourceFileName, string destFileName, bool overwrite)
+        {
+            if (!File.Exists(sourceFileName))
+            {
+                return;
+            }
+
+            CreateFolderOf(destFileName);
+            File.Copy(sourceFileName, destFileName, overwrite);
+        }
+
+        /// <summary>Copies a folder tree, files before subfolders at every level, replacing existing files.</summary>
+        public static void CopyDirectory(string source, string target)
+        {
+            Directory.CreateDirectory(target);
+            foreach (var file in Directory.GetFiles(source))
+            {
+                File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
+            }
+
+            foreach (var folder in Directory.GetDirectories(source))
+            {
+                var subTarget = Path.Combine(target, Path.GetFileName(folder));
+                Directory.CreateDirectory(subTarget);
+                CopyDirectory(folder, subTarget);
+            }
+        }
+
+        /// <summary>Deletes the file; false when it is missing.</summary>
+        public static bool DeleteFile(string fileFullPath)
+        {
+            if (!File.Exists(fileFullPath))
+            {
+                return false;
+            }
+
+            File.Delete(fileFullPath);
+            return true;
+        }
+
+        /// <summary>
+        /// Renames the file within its folder, replacing a file of the new name. A missing source
+        /// is an error and leaves everything untouched; the file's own name changes nothing.
+        /// </summary>
+        public static void RenameFile(string oldFileFullPath, string newFileNamewithExtension)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(oldFileFullPath);
+            ArgumentException.ThrowIfNullOrEmpty(newFileNamewithExtension);
+            if (!File.Exists(oldFileFullPath))
+            {
+                throw new FileNotFoundException($"RenameFile source file not found: {oldFileFullPath}", oldFileFullPath);
+            }
+
+            var oldFull = Path.GetFullPath(oldFileFullPath);
+            var newFull = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(oldFull)!, newFileNamewithExtension));
+            if (string.Equals(oldFull, newFull, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            // One move that replaces the target: the old content is never deleted before it is in place.
+            File.Move(oldFull, newFull, overwrite: true);
+        }
+
+        /// <summary>The file's length in bytes; -1 when the file or its folder is missing.</summary>
+        public static long GetFileSize(string filePath)
+        {
+            var info = new FileInfo(filePath);
+            return info.Exists ? info.Length : -1;
+        }
+
+        /// <summary>Truncates the file to empty; false when it is missing.</summary>
+        public static bool ClearTextContext(string fileFullPath)
+        {
+            if (!File.Exists(fileFullPath))
+            {
+                return false;
+            }
+
+            using var stream = new FileStream(fileFullPath, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+
+        /// <summary>The whole file.</summary>
+        public static byte[] ReadFile(string fileFullPath)
+        {
+            if (!File.Exists(fileFullPath))
+            {
+                throw new FileNotFoundException("File full path is invalid ! ", fileFullPath);
+            }
+
+            return File.ReadAllBytes(fileFullPath);
+        }
+
+        /// <summary>The whole file, read through a binary reader.</summary>
+        public static byte[] ReadBinaryFile(string fileFullPath)
+        {
+            if (!File.Exists(fileFullPath))
+            {
+                throw new FileNotFoundException("ReadBinaryFile path not exist !" + fileFullPath, fileFullPath);
+            }
+
+            using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            using var reader = new BinaryReader(stream);
+            return reader.ReadBytes((int)stream.Length);
+        }
+
+        /// <summary>
+        /// The whole file as text: UTF-8 unless a leading byte-order mark names another encoding;
+        /// the mark is dropped and invalid sequences become U+FFFD.
+        /// </summary>
+        public static string ReadTextFileContent(string fileFullPath)
+        {
+            if (!File.Exists(fileFullPath))
+            {
+                throw new FileNotFoundException("ReadTextFileContent path not exist !" + fileFullPath, fileFullPath);
+            }
+
+            byte[] content;
+            using (var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                content = new byte[stream.Length];
+                stream.ReadExactly(content);
+            }
+
+            return Text.Append(TextDecoding.DecodeHonouringBom(content));
+        }
+
+        /// <summary>The text of the file <paramref name="fileName"/> in the existing folder <paramref name="folderPath"/>.</summary>
+        public static string ReadTextFileContent(string folderPath, string fileName)
+        {
+            if (!Directory.Exists(folderPath))
+            {
+                throw new DirectoryNotFoundException("ReadTextFileContent folder path not exist !" + folderPath);
+            }
+
+            return ReadTextFileContent(Path.Combine(folderPath, fileName));
+        }
+
+        /// <summary>Appends <paramref name="context"/> and a line end to the file, creating it and its folder when missing.</summary>
+        public static void AppendWriteTextFile(string filePath, string fileName, string context)
+        {
+            Directory.CreateDirectory(filePath);
+            AppendWriteTextFile(Path.Combine(filePath, fileName), context);
+        }
+
+        /// <summary>Appends <paramref name="context"/> and a line end to the file, creating it and its folder when missing.</summary>
+        public static void AppendWriteTextFile(string fileFullPath, string context)
+        {
+            CreateFolderOf(fileFullPath);
+            WriteText(fileFullPath, context, FileMode.Append);
+        }
+
+        /// <summary>Writes <paramref name="context"/> and a line end after the content or in its place.</summary>
+        public static void WriteTextFile(string filePath, string fileName, string context, bool append)
+        {
+            Directory.CreateDirectory(filePath);
+            WriteTextFile(Path.Combine(filePath, fileName), context, append);
+        }
+
+        /// <summary>Writes <paramref name="context"/> and a line end after the content or in its place.</summary>
+        public static void WriteTextFile(string fileFullPath, string context, bool append)
+        {
+            CreateFolderOf(fileFullPath);
+            WriteText(fileFullPath, context, append ? FileMode.Append : FileMode.Create);
+        }
+
+        /// <summary>Replaces the file's content with <paramref name="context"/> and a line end.</summary>
+        public static void OverwriteTextFile(string filePath, string fileName, string context)
+        {
+            Directory.CreateDirectory(filePath);
+            OverwriteTextFile(Path.Combine(filePath, fileName), context);
+        }
+
+        /// <summary>Replaces the file's content with <paramref name="context"/> and a line end.</summary>
+        public static void OverwriteTextFile(string fileFullPath, string context)
+        {
+            CreateFolderOf(fileFullPath);
+            WriteText(fileFullPath, context, FileMode.Create);
+        }
+
+        /// <summary>Creates or truncates the file and writes every byte of <paramref name="context"/>.</summary>
+        public static void WriteBinaryFile(byte[] context, string fileFullPath)
+        {
+            ArgumentNullException.ThrowIfNull(context);
+            CreateFolderOf(fileFullPath);
+            using var stream = new FileStream(fileFullPath, FileMode.Create, FileAccess.ReadWrite, FileShare.None);
+            using var writer = new BinaryWriter(stream);
+            writer.Write(context);
+            writer.Flush();
+        }
+
+        /// <summary>
+        /// Writes <paramref name="context"/> over the start of the file without truncating it:
+        /// bytes of a longer file past that length stay as they were.
+        /// </summary>
+        public static void WriteFile(byte[] context, string fileFullPath)
+        {
+            WriteFile(context, fileFullPath, 0);
+        }
+
+        /// <summary>
+        /// Writes <paramref name="context"/> into the file at byte position
+        /// <paramref name="startPosition"/> without truncating it; a position past the end
+        /// extends the file with zero bytes.
+        /// </summary>
+        public static void WriteFile(byte[] context, string fileFullPath, int startPosition)
+        {
+            ArgumentNullException.ThrowIfNull(context);
+            ArgumentOutOfRangeException.ThrowIfNegative(startPosition);
+            CreateFolderOf(fileFullPath);
+            using var stream = new FileStream(fileFullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream.Position = startPosition;
+            stream.Write(context);
+            stream.Flush();
+        }
+
+        private static void WriteText(string fileFullPath, string context, FileMode mode)
+        {
+            using var stream = new FileStream(fileFullPath, mode, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(stream, utf8Encoding);
+            writer.Write(context);
+            writer.Write(LineEnd);
+            writer.Flush();
+        }
+    }
+}

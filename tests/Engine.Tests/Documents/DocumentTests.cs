@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Documents;
+
+public sealed class DocumentTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly HeadlessHost _host;
+
+    public DocumentTests()
+    {
+        Recorder.Clear();
+        AppPaths.ResourcesPath = _temp.Path;
+        _host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        AppPaths.ResourcesPath = null!;
+        Resources.UnloadAll();
+        _temp.Dispose();
+    }
+
+    [Fact]
+    public void TemplateWithComponentsFromAnAssemblyLoadedFromBytesInstantiatesWithFieldsAndReferences()
+    {
+        var name = TestAssemblies.UniqueName("Playable");
+        CodeLoader.LoadAssembly(TestAssemblies.Compile(name, """
+            namespace Game;
+            public sealed class Mover : Engine.Component
+            {
+                public float speed;
+                public System.Numerics.Vector3 direction;
+                public Engine.SceneObject target;
+                public Engine.Color tint;
+                public string[] tags;
+                public int created;
+                protected override void OnCreate() => created = speed > 0 ? 1 : -1;
+            }
+            """));
+
+        _temp.Write("Game/Player.template", """
+            { "name": "Player", "position": [1, 2, 3],
+              "components": [ { "type": "Game.Mover", "fields": {
+                  "speed": 2.5, "direction": [0, 1, 0], "target": { "$ref": "Eye" }, "tint": "#FF000080", "tags": ["a", "b"] } } ],
+              "children": [ { "name": "Eye", "active": false } ] }
+            """);
+
+        var template = Resources.Load<SceneObject>("Game/Player")!;
+        Assert.False(template.IsLive);
+        var moverType = TypeRegistry.FindType("Game.Mover")!;
+        Assert.Equal(name, moverType.Assembly.GetName().Name);
+        Assert.Equal(0, (int)moverType.GetField("created")!.GetValue(template.GetComponent(moverType))!);
+
+        var copy = EngineObject.Instantiate(template);
+        var mover = copy.GetComponent(moverType)!;
+        Assert.True(copy.IsLive);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
+        Assert.Equal(1, (int)moverType.GetField("created")!.GetValue(mover)!);
+        Assert.Equal(2.5f, (float)moverType.GetField("speed")!.GetValue(mover)!);
+        Assert.Same(copy.FindChild("Eye"), moverType.GetField("target")!.GetValue(mover));
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), (Color)moverType.GetField("tint")!.GetValue(mover)!);
+        Assert.Equal(new[] { "a", "b" }, (string[])moverType.GetField("tags")!.GetValue(mover)!);
+        Assert.False(copy.FindChild("Eye")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "X", "components": [ { "type": "No.Such.Type" } ] }""", "(root)(X).components[0]", "unknown component type \"No.Such.Type\"")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "text": { "$asset": "Missing/Thing" } } } ] }""", "(root)(X).components[0](Holder).text", "missing referenced asset \"Missing/Thing\"")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "count": "many" } } ] }""", "(root)(X).components[0](Holder).count", "cannot read")]
+    [InlineData("""{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "nope": 1 } } ] } ] }""", ".nope", "has no saved field \"nope\"")]
+    [InlineData("""{ "name": "X", "components": [ """, "line", "malformed JSON")]
+    public void BadDocumentsFailNamingTheDocumentAndMember_AndLoadNothing(string json, string member, string problem)
+    {
+        _temp.Write("Bad.template", json);
+        _temp.Write("Scenes/BadScene.quorl", $$"""{ "objects": [ {{json}} ] }""");
+        var before = Scenes.ActiveScene.RootCount;
+
+        var e = Assert.Throws<DocumentException>(() => Resources.Load<SceneObject>("Bad"));
+        Assert.Contains("Bad.template", e.Message, StringComparison.Ordinal);
+        Assert.Contains(member, e.Member, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+
+        Assert.Throws<DocumentException>(() => Scenes.Load("BadScene", LoadSceneMode.Additive));
+        Assert.Null(Scenes.GetLoaded("BadScene"));
+        Assert.Equal(before, Scenes.ActiveScene.RootCount);
+        Assert.Empty(Recorder.Calls);
+    }
+
+    [Fact]
+    public void DataAssetsReadFieldsAndReferToOtherDataAssets()
+    {
+        _temp.Write("Profiles/Hosts.asset", """{ "type": "Engine.Tests.Documents.HostsProfile", "fields": { "url": "http://127.0.0.1/ü" } }""");
+        _temp.Write("Profiles/Launch.asset", """{ "type": "Engine.Tests.Documents.LaunchProfile", "fields": { "hotUpdate": true, "hosts": "Profiles/Hosts" } }""");
+
+        var launch = Resources.Load<LaunchProfile>("Profiles/Launch")!;
+        Assert.True(launch.hotUpdate);
+        Assert.Equal("http://127.0.0.1/ü", launch.hosts!.url);
+        Assert.Same(launch.hosts, Resources.Load<HostsProfile>("Profiles/Hosts"));
+        Assert.Equal("{\"url\":\"http://127.0.0.1/ü\"}", EngineJson.ToJson(launch.hosts));
+    }
+}
+
+public sealed class Holder : Component
+{
+    public TextAsset? text;
+    public int count;
+}
+
+public sealed class HostsProfile : DataAsset
+{
+    public string url = "";
+}
+
+public sealed class LaunchProfile : DataAsset
+{
+    public bool hotUpdate;
+    public HostsProfile? hosts;
+}

@@ -1,0 +1,29 @@
+namespace Engine.Tests.Json;
+
+public sealed class EngineJsonTests
+{
+    [Fact]
+    public void PlainObjectsUseFieldsOnly_NonAsciiStaysText_RoundTrips()
+    {
+        var record = new Payload { is_hot_update = true, eventParam = "更新", count = 3 };
+        var json = EngineJson.ToJson(record);
+        Assert.Equal("{\"is_hot_update\":true,\"eventParam\":\"更新\",\"count\":3,\"secretCount\":0}", json);
+        var back = EngineJson.FromJson<Payload>(json)!;
+        Assert.Equal(record.eventParam, back.eventParam);
+        Assert.Equal(3, back.count);
+        Assert.Null(EngineJson.FromJson<Payload>(""));
+    }
+
+    private sealed class Payload
+    {
+        public bool is_hot_update;
+        public string eventParam = "";
+        public int count;
+        [Serialized]
+        private int secretCount = 0;
+
+        public int Ignored { get; set; } = 5;
+
+        public int Secret => secretCount;
+    }
+}
