@@ -32,7 +32,7 @@ public sealed class BundleTests : IDisposable
         Assert.Equal(offset, bundle.Offset);
         Assert.Equal("ui_bundle", bundle.Name);
         Assert.Contains(bundle, Bundle.AllLoaded);
-        Assert.Equal(["Assets/Scenes/Main.scene"], bundle.ScenePaths);
+        Assert.Equal(["Assets/Scenes/Main.quorl"], bundle.ScenePaths);
         Assert.Equal(6, bundle.AssetPaths.Count);
 
         var texture = bundle.Load<Texture>("Assets/UI/Logo.png")!;
@@ -162,7 +162,7 @@ public sealed class BundleTests : IDisposable
         var bundle = Bundle.Open(LoadedBundleSamples.Write(Path.Combine(_temp.Path, "b")))!;
 
         Assert.True(Scenes.Exists("Main"));
-        Assert.True(Scenes.Exists("Assets/Scenes/Main.scene"));
+        Assert.True(Scenes.Exists("Assets/Scenes/Main.quorl"));
         var load = Scenes.LoadAsync("Main")!;
         _host.RunUntil(() => load.IsDone, "the scene load");
         var holder = SceneObject.Find("FromBundle", false)!.GetComponent<IconHolder>()!;

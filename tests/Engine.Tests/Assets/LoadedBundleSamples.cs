@@ -21,7 +21,7 @@ internal static class LoadedBundleSamples
               "icon":"Assets/UI/Logo.png","sprite":{"$asset":"Logo"},"clip":"Assets/Audio/Click"}}],
              "children":[{"name":"Child"}]}
             """)),
-        ("Assets/Scenes/Main.scene", Utf8("""
+        ("Assets/Scenes/Main.quorl", Utf8("""
             {"name":"Main","objects":[{"name":"FromBundle","components":[{"type":"Engine.Tests.Assets.IconHolder","fields":{"icon":"Logo.png"}}]}]}
             """)),
     ];
