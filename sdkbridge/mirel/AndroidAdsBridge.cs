@@ -16,4 +16,6 @@ public sealed class AndroidAdsBridge : IAdsBridge
     private static JavaClass? AdsInstance => adsJavaClass ??= MirelUtility.Java.AcquireJavaClass(MirelJavaDefine.JAVA_MIREL_ADSBRIDGEHELPER);
 
     public void ShowAd(string param) => MirelUtility.Java.SafeCallStatic(AdsInstance, "showAd", param);
+
+    internal static void ForgetHandles() => adsJavaClass = null;
 }

@@ -21,4 +21,10 @@ public sealed class AndroidIAPBridge : IIAPBridge
             MirelUtility.Java.SafeCallStatic(IAPJavaClass, "doPay", json);
         }
     }
+
+    internal static void ForgetHandles()
+    {
+        iapJavaClass = null;
+        iapJavaObject = null;
+    }
 }

@@ -42,6 +42,12 @@ public sealed class AndroidOAuthBridge : IOAuthBridge
 
     public void GetBindingInfo() => MirelUtility.Java.SafeCallStatic(OAuthJavaClass, "getBindingInfo");
 
+    internal static void ForgetHandles()
+    {
+        oauthJavaClass = null;
+        oauthJavaObject = null;
+    }
+
     /// <summary>The class handle for the login calls, which note a missing handle before the (then failing) call.</summary>
     private static JavaClass? NotedOAuthJavaClass()
     {

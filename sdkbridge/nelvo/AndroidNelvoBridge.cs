@@ -86,6 +86,17 @@ public sealed class AndroidNelvoBridge : INelvoBridge
 
     public void ShowWebScene(string webUrl) => MirelUtility.Java.SafeCallStatic(WebJavaClass, "showWebScene", webUrl);
 
+    internal static void ForgetHandles()
+    {
+        adsJavaClass = null;
+        pushJavaClass = null;
+        logJavaClass = null;
+        customerJavaClass = null;
+        remoteJavaClass = null;
+        userJavaClass = null;
+        webJavaClass = null;
+    }
+
     /// <summary>Converts the record first, then takes the class handle and calls.</summary>
     private static void CallWithJson(Func<JavaClass?> javaClass, string methodName, object? record)
     {
