@@ -83,9 +83,14 @@ public sealed partial class DesktopSdk
 
     internal void Login(string method, string? channel)
     {
+        if (Scripted(SdkNames.OAuthAnswer, method))
+        {
+            return;
+        }
+
         if (!IsAuthReady)
         {
-            Answer(SdkNames.OAuthAnswer, method, Failure(LoginFail, "the authentication module is not initialised"));
+            SendAnswer(SdkNames.OAuthAnswer, Failure(LoginFail, "the authentication module is not initialised"));
             return;
         }
 
@@ -99,11 +104,16 @@ public sealed partial class DesktopSdk
             }
         }
 
-        Answer(SdkNames.OAuthAnswer, method, LoginAnswer("login success"));
+        SendAnswer(SdkNames.OAuthAnswer, LoginAnswer("login success"));
     }
 
     internal void Logout()
     {
+        if (Scripted(SdkNames.OAuthAnswer, "doLogout"))
+        {
+            return;
+        }
+
         bool wasLoggedIn;
         lock (_gate)
         {
@@ -112,16 +122,21 @@ public sealed partial class DesktopSdk
             _token = string.Empty;
         }
 
-        Answer(SdkNames.OAuthAnswer, "doLogout", wasLoggedIn
+        SendAnswer(SdkNames.OAuthAnswer, wasLoggedIn
             ? AnswerJson.Object(("isSuccess", true), ("code", LogoutSuccess), ("msg", "logout success"))
             : Failure(LogoutFail, "not logged in"));
     }
 
     internal void RefreshToken(string? userId)
     {
+        if (Scripted(SdkNames.OAuthAnswer, "refreshOAuthToken"))
+        {
+            return;
+        }
+
         if (!IsLoggedIn || userId != GuestUserId.ToString(CultureInfo.InvariantCulture))
         {
-            Answer(SdkNames.OAuthAnswer, "refreshOAuthToken", Failure(LoginFail, "no session for that user"));
+            SendAnswer(SdkNames.OAuthAnswer, Failure(LoginFail, "no session for that user"));
             return;
         }
 
@@ -130,11 +145,16 @@ public sealed partial class DesktopSdk
             NewToken();
         }
 
-        Answer(SdkNames.OAuthAnswer, "refreshOAuthToken", LoginAnswer("token refreshed"));
+        SendAnswer(SdkNames.OAuthAnswer, LoginAnswer("token refreshed"));
     }
 
     internal void Bind(string method, string? channel)
     {
+        if (Scripted(SdkNames.OAuthAnswer, method))
+        {
+            return;
+        }
+
         channel = string.IsNullOrEmpty(channel) ? Options.DefaultBindChannel : channel;
         string answer;
         lock (_gate)
@@ -144,11 +164,16 @@ public sealed partial class DesktopSdk
                 : BindAnswer(BindingSuccess, "binding success");
         }
 
-        Answer(SdkNames.OAuthAnswer, method, answer);
+        SendAnswer(SdkNames.OAuthAnswer, answer);
     }
 
     internal void Unbind(string method, string? channel)
     {
+        if (Scripted(SdkNames.OAuthAnswer, method))
+        {
+            return;
+        }
+
         channel = string.IsNullOrEmpty(channel) ? Options.DefaultBindChannel : channel;
         string answer;
         lock (_gate)
@@ -158,18 +183,23 @@ public sealed partial class DesktopSdk
                 : BindAnswer(UnbindingSuccess, "unbinding success");
         }
 
-        Answer(SdkNames.OAuthAnswer, method, answer);
+        SendAnswer(SdkNames.OAuthAnswer, answer);
     }
 
     internal void BindingInfo()
     {
+        if (Scripted(SdkNames.OAuthAnswer, "getBindingInfo"))
+        {
+            return;
+        }
+
         string answer;
         lock (_gate)
         {
             answer = _loggedIn ? BindAnswer(BindInfoSuccess, "binding info") : BindFailure(BindInfoFail, "not logged in");
         }
 
-        Answer(SdkNames.OAuthAnswer, "getBindingInfo", answer);
+        SendAnswer(SdkNames.OAuthAnswer, answer);
     }
 
     private static string Failure(int code, string msg) => AnswerJson.Object(("isSuccess", false), ("code", code), ("msg", msg));

@@ -29,6 +29,11 @@ public sealed partial class DesktopSdk
 
     internal void Pay(string? payInfo)
     {
+        if (Scripted(SdkNames.PaymentAnswer, "doPay"))
+        {
+            return;
+        }
+
         string answer;
         if (string.IsNullOrWhiteSpace(payInfo))
         {
@@ -43,16 +48,18 @@ public sealed partial class DesktopSdk
             answer = AnswerJson.Object(("isSuccess", true), ("code", PaySuccess), ("msg", "pay success"));
         }
 
-        Answer(SdkNames.PaymentAnswer, "doPay", answer);
+        SendAnswer(SdkNames.PaymentAnswer, answer);
     }
 
     internal void ShowAd(string? param)
     {
-        Answer(
-            SdkNames.AdsAnswer,
-            "showAd",
-            AnswerJson.Object(("code", AdsShown), ("msg", "ad shown"), ("data", param ?? string.Empty)),
-            AnswerJson.Object(("code", AdsDismissed), ("msg", "ad dismissed"), ("data", param ?? string.Empty)));
+        if (Scripted(SdkNames.AdsAnswer, "showAd"))
+        {
+            return;
+        }
+
+        SendAnswer(SdkNames.AdsAnswer, AnswerJson.Object(("code", AdsShown), ("msg", "ad shown"), ("data", param ?? string.Empty)));
+        SendAnswer(SdkNames.AdsAnswer, AnswerJson.Object(("code", AdsDismissed), ("msg", "ad dismissed"), ("data", param ?? string.Empty)));
     }
 
     /// <summary>

@@ -134,8 +134,9 @@ public sealed partial class DesktopSdk : IDisposable
 
     /// <summary>
     /// Makes a method answer with the text the script gives for each call (sent to the answer
-    /// receiver the method's answers go to), instead of its own answer; null sends nothing.
-    /// Methods without answers ignore scripts.
+    /// receiver the method's answers go to; null sends nothing) in place of its own handling:
+    /// a scripted bind binds nothing, a scripted login logs nobody in. Methods without answers
+    /// ignore scripts.
     /// </summary>
     public void Script(string method, Func<SdkCall, string?> answer)
     {
@@ -199,8 +200,11 @@ public sealed partial class DesktopSdk : IDisposable
         return this;
     }
 
-    /// <summary>Sends the answers of the call being handled: the scripted one when there is a script, else the given ones.</summary>
-    private void Answer(string receiverMethod, string method, params string[] answers)
+    /// <summary>
+    /// When the method being handled has a script, sends the script's answer (if any) and gives
+    /// true: the script takes the method's place, so the SDK's own handling and state change are skipped.
+    /// </summary>
+    private bool Scripted(string receiverMethod, string method)
     {
         Func<SdkCall, string?>? script;
         SdkCall? call;
@@ -210,21 +214,18 @@ public sealed partial class DesktopSdk : IDisposable
             call = _currentCall;
         }
 
-        if (script is not null)
+        if (script is null)
         {
-            var text = script(call ?? new SdkCall(string.Empty, method, Array.Empty<object?>()));
-            if (text is not null)
-            {
-                SendAnswer(receiverMethod, text);
-            }
-
-            return;
+            return false;
         }
 
-        foreach (var text in answers)
+        var text = script(call ?? new SdkCall(string.Empty, method, Array.Empty<object?>()));
+        if (text is not null)
         {
             SendAnswer(receiverMethod, text);
         }
+
+        return true;
     }
 
     private static string EntryVersion() =>
