@@ -53,6 +53,11 @@ public abstract class BridgeTest : IDisposable
         Sdk = null;
     }
 
+    /// <summary>What a test class must release before the world goes.</summary>
+    protected virtual void Cleanup()
+    {
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -61,6 +66,7 @@ public abstract class BridgeTest : IDisposable
         }
 
         _disposed = true;
+        Cleanup();
         Sdk?.Uninstall();
         Answers.Dispose();
         Logs.Dispose();
