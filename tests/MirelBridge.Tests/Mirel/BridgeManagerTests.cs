@@ -50,6 +50,36 @@ public sealed class BridgeManagerTests : BridgeTest
     }
 
     [Fact]
+    public void ALaunchSceneCarryingManagerAndReceiverKeepsBothThroughTheNextSceneLoad()
+    {
+        const string launch = "{\"name\":\"Launch\",\"objects\":[{\"name\":\"MirelResponser\",\"components\":["
+            + "{\"type\":\"Mirel.MirelBridgeManager\",\"fields\":{\"analyticsChannelName\":\"scene-channel\"}},{\"type\":\"MirelResponser\"}]}]}";
+        SceneCatalog.Register("Scenes/Launch.scene", () => launch, owner: this);
+        SceneCatalog.Register("Scenes/Game.scene", () => "{\"name\":\"Game\",\"objects\":[]}", owner: this);
+        EngineObject.DestroyImmediate(ResponderObject);
+        try
+        {
+            Scenes.Load("Launch");
+            Host.Step();
+            var manager = MirelBridgeManager.Instance!;
+            Assert.Equal("scene-channel", manager.analyticsChannelName);
+            Scenes.Load("Game");
+            Host.Step();
+
+            Installed.CompleteAuthInit(true);
+            Host.Step();
+            Assert.True(manager.IsAlive);
+            Assert.True(manager.AuthModuleInit);
+            Assert.Equal(0, Assert.Single(Answers.OAuth).code);
+            Assert.Single(SceneObject.FindAllComponents<MirelResponser>());
+        }
+        finally
+        {
+            SceneCatalog.UnregisterOwner(this);
+        }
+    }
+
+    [Fact]
     public void InitAnswersSetTheAuthenticationStateWhileItWasNotReady()
     {
         var manager = NewManager();
