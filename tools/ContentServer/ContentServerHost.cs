@@ -36,7 +36,7 @@ public sealed class ContentServerHost : IAsyncDisposable
     private readonly ContentPathResolver _resolver;
     private readonly ContentServerOptions _options;
     private readonly CancellationTokenSource _stopping = new();
-    private readonly List<ContentRequestRecord> _requests = [];
+    private readonly Queue<ContentRequestRecord> _requests = new();
     private readonly Lock _requestsLock = new();
     private int _disposed;
 
@@ -65,7 +65,10 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// </summary>
     public event Action<ContentRequestRecord>? RequestReceived;
 
-    /// <summary>A snapshot of the requests received so far, in arrival order.</summary>
+    /// <summary>
+    /// A snapshot of the requests received so far, in arrival order (the most recent
+    /// <see cref="ContentServerOptions.RequestHistoryLimit"/> of them).
+    /// </summary>
     public IReadOnlyList<ContentRequestRecord> Requests
     {
         get
@@ -156,7 +159,11 @@ public sealed class ContentServerHost : IAsyncDisposable
         var record = new ContentRequestRecord(request.Method, request.Path.Value ?? "/", rawTarget, rangeHeader);
         lock (_requestsLock)
         {
-            _requests.Add(record);
+            _requests.Enqueue(record);
+            while (_requests.Count > Math.Max(0, _options.RequestHistoryLimit))
+            {
+                _requests.Dequeue();
+            }
         }
 
         RequestReceived?.Invoke(record);

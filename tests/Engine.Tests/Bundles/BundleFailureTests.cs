@@ -1,10 +1,11 @@
 using Engine.Bundles;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Bundles;
 
 public sealed class BundleFailureTests : IDisposable
 {
-    private readonly BundleTempFolder _temp = new();
+    private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
 
@@ -14,7 +15,7 @@ public sealed class BundleFailureTests : IDisposable
     public void Every_truncation_fails_with_an_error_naming_the_file(ulong offset)
     {
         var whole = BundleSamples.Bytes(offset);
-        var path = _temp.File("cut.bundle");
+        var path = Path.Combine(_temp.Path, "cut.bundle");
 
         for (var length = 0; length < whole.Length; length++)
         {
@@ -44,13 +45,13 @@ public sealed class BundleFailureTests : IDisposable
         versioned[8] = 2;
         var hugeTable = (byte[])bundle.Clone();
         hugeTable[23] = 0x7F;
-        File.WriteAllBytes(_temp.File("foreign.png"), [.. BundleSamples.Png, .. new byte[64]]);
-        File.WriteAllBytes(_temp.File("at0.bundle"), bundle);
-        File.WriteAllBytes(_temp.File("at32.bundle"), BundleSamples.Bytes(32));
-        File.WriteAllBytes(_temp.File("padded.bundle"), [.. bundle, 0]);
-        File.WriteAllBytes(_temp.File("version2.bundle"), versioned);
-        File.WriteAllBytes(_temp.File("huge-table.bundle"), hugeTable);
-        var path = _temp.File(file);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "foreign.png"), [.. BundleSamples.Png, .. new byte[64]]);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "at0.bundle"), bundle);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "at32.bundle"), BundleSamples.Bytes(32));
+        File.WriteAllBytes(Path.Combine(_temp.Path, "padded.bundle"), [.. bundle, 0]);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "version2.bundle"), versioned);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "huge-table.bundle"), hugeTable);
+        var path = Path.Combine(_temp.Path, file);
 
         var ex = Assert.Throws<BundleFormatException>(() => BundleFile.Open(path, offset));
         var opened = BundleFile.TryOpen(path, offset, out var none, out var error);
@@ -66,7 +67,7 @@ public sealed class BundleFailureTests : IDisposable
     public void A_damaged_table_is_refused()
     {
         var bundle = BundleSamples.Bytes();
-        var path = _temp.File("damaged.bundle");
+        var path = Path.Combine(_temp.Path, "damaged.bundle");
 
         // Point the first entry's path length past the end of the table.
         var broken = (byte[])bundle.Clone();
@@ -82,7 +83,7 @@ public sealed class BundleFailureTests : IDisposable
     [Fact]
     public void A_file_that_shrinks_after_opening_fails_the_read_with_a_named_error()
     {
-        var path = _temp.File("shrinking.bundle");
+        var path = Path.Combine(_temp.Path, "shrinking.bundle");
         BundleSamples.Writer().WriteToFile(path);
         using var bundle = BundleFile.Open(path);
         var last = bundle.Entries.Last(e => e.DataLength > 0);

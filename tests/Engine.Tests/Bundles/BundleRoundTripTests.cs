@@ -1,10 +1,11 @@
 using Engine.Bundles;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Bundles;
 
 public sealed class BundleRoundTripTests : IDisposable
 {
-    private readonly BundleTempFolder _temp = new();
+    private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
 
@@ -14,7 +15,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [InlineData(5000UL)]
     public void Written_bundles_read_back_at_their_offset(ulong offset)
     {
-        var path = _temp.File("ui_bundle");
+        var path = Path.Combine(_temp.Path, "ui_bundle");
         BundleSamples.Writer().WriteToFile(path, offset);
 
         using var bundle = BundleFile.Open(path, offset);
@@ -34,7 +35,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [Fact]
     public void The_table_holds_names_lower_case_extensions_types_and_sub_assets()
     {
-        var path = _temp.File("b");
+        var path = Path.Combine(_temp.Path, "b");
         BundleSamples.Writer().WriteToFile(path);
 
         using var bundle = BundleFile.Open(path);
@@ -59,7 +60,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [Fact]
     public async Task Entries_read_the_same_asynchronously()
     {
-        var path = _temp.File("b");
+        var path = Path.Combine(_temp.Path, "b");
         BundleSamples.Writer().WriteToFile(path, 32);
         using var bundle = BundleFile.Open(path, 32);
 
@@ -78,7 +79,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [Fact]
     public void Lookups_take_full_path_file_name_or_short_name_in_any_case()
     {
-        var path = _temp.File("b");
+        var path = Path.Combine(_temp.Path, "b");
         var writer = new BundleWriter();
         writer.Add("Assets/A/Icon.png", BundleSamples.Png);
         writer.Add("Assets/B/icon.txt", BundleSamples.Utf8("text"));
@@ -102,7 +103,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [Fact]
     public void A_bundle_without_assets_round_trips()
     {
-        var path = _temp.File("empty");
+        var path = Path.Combine(_temp.Path, "empty");
         new BundleWriter().WriteToFile(path, 32);
 
         using var bundle = BundleFile.Open(path, 32);
@@ -114,7 +115,7 @@ public sealed class BundleRoundTripTests : IDisposable
     [Fact]
     public void A_closed_bundle_refuses_reads_and_entries_of_other_bundles_are_refused()
     {
-        var path = _temp.File("b");
+        var path = Path.Combine(_temp.Path, "b");
         BundleSamples.Writer().WriteToFile(path);
         var other = new BundleWriter();
         var foreign = other.Add("Assets/Other.txt", BundleSamples.Utf8("x"));
