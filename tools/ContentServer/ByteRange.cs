@@ -23,20 +23,20 @@ internal readonly record struct ByteRange(long? First, long? Last, long? SuffixL
             return false;
         }
 
-        var spec = text[unit.Length..].Trim();
-        if (spec.Contains(',', StringComparison.Ordinal))
+        var rangeText = text[unit.Length..].Trim();
+        if (rangeText.Contains(',', StringComparison.Ordinal))
         {
             return false;
         }
 
-        var dash = spec.IndexOf('-', StringComparison.Ordinal);
+        var dash = rangeText.IndexOf('-', StringComparison.Ordinal);
         if (dash < 0)
         {
             return false;
         }
 
-        var firstText = spec[..dash].Trim();
-        var lastText = spec[(dash + 1)..].Trim();
+        var firstText = rangeText[..dash].Trim();
+        var lastText = rangeText[(dash + 1)..].Trim();
         if (firstText.Length == 0)
         {
             if (!TryParseNumber(lastText, out var suffix))

@@ -9,7 +9,7 @@ namespace Engine.Bundles;
 /// <item><term>.png</term><description>Texture, with one Sprite sub-asset of the same name</description></item>
 /// <item><term>.wav, .ogg</term><description>AudioClip</description></item>
 /// <item><term>.template</term><description>Template (JSON object tree)</description></item>
-/// <item><term>.quorl, .scene</term><description>Scene (JSON)</description></item>
+/// <item><term>.quorl</term><description>Scene (JSON)</description></item>
 /// <item><term>.asset</term><description>DataAsset (JSON)</description></item>
 /// <item><term>anything else</term><description>TextAsset (raw bytes)</description></item>
 /// </list>
@@ -33,7 +33,7 @@ public static class BundleAssetKinds
                     ? null
                     : "it is neither a WAV nor an Ogg file"));
         Template = Register(new BundleAssetKind(BundleAssetTypes.Template, [".template"], checkData: CheckJson));
-        Scene = Register(new BundleAssetKind(BundleAssetTypes.Scene, [".quorl", ".scene"], checkData: CheckJson));
+        Scene = Register(new BundleAssetKind(BundleAssetTypes.Scene, [".quorl"], checkData: CheckJson));
         DataAsset = Register(new BundleAssetKind(BundleAssetTypes.DataAsset, [".asset"], checkData: CheckJson));
         TextAsset = new BundleAssetKind(BundleAssetTypes.TextAsset, []);
         All = [Texture, AudioClip, Template, Scene, DataAsset, TextAsset];

@@ -71,7 +71,7 @@ public sealed class BundleFile : IDisposable
         {
             throw new BundleFormatException(path, $"Bundle file '{path}' does not exist.", ex);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new BundleFormatException(path, $"Bundle file '{path}' cannot be opened: {ex.Message}", ex);
         }

@@ -11,7 +11,6 @@ public sealed class BundleAssetKindsTests
     [InlineData(".ogg", "AudioClip")]
     [InlineData(".template", "Template")]
     [InlineData(".quorl", "Scene")]
-    [InlineData(".scene", "Scene")]
     [InlineData(".asset", "DataAsset")]
     [InlineData(".bytes", "TextAsset")]
     [InlineData(".json", "TextAsset")]

@@ -63,6 +63,20 @@ public sealed class BundleFailureTests : IDisposable
         Assert.Equal(ex.Message, error);
     }
 
+    [Theory]
+    [InlineData("bad\0name")]
+    [InlineData("")]
+    public void TryOpen_does_not_throw_for_unusable_paths(string name)
+    {
+        var path = name.Length == 0 ? _temp.Path : Path.Combine(_temp.Path, name);
+
+        var opened = BundleFile.TryOpen(path, 0, out var bundle, out var error);
+
+        Assert.False(opened);
+        Assert.Null(bundle);
+        Assert.StartsWith($"Bundle file '{path}' cannot be opened: ", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_damaged_table_is_refused()
     {
