@@ -15,7 +15,7 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
 
     // The fixed order of initialisation, refresh and termination. Each entry fetches the
     // module's singleton, so a module is created just before its own initialisation.
-    private static readonly Func<IModuleLifecycle>[] ModuleOrder =
+    internal static readonly Func<IModuleLifecycle>[] ModuleOrder =
     {
         static () => AudioManager.Instance,
         static () => DataManager.Instance,
