@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Where scene documents come from: scenes registered by their owners (an open bundle registers
-/// its scenes) and the built-in scenes under the resources folder ("*.scene"). Look-ups take a
+/// its scenes) and the built-in scenes under the resources folder ("*.quorl"). Look-ups take a
 /// full path or a scene name (file name without extension), case-insensitively.
 /// </summary>
 public static class SceneCatalog
@@ -61,7 +61,7 @@ public static class SceneCatalog
             return null;
         }
 
-        var relative = nameOrPath.EndsWith(".scene", StringComparison.OrdinalIgnoreCase) ? nameOrPath : nameOrPath + ".scene";
+        var relative = nameOrPath.EndsWith(".quorl", StringComparison.OrdinalIgnoreCase) ? nameOrPath : nameOrPath + ".quorl";
         if (!relative.Contains("..", StringComparison.Ordinal) && !System.IO.Path.IsPathRooted(relative))
         {
             var direct = System.IO.Path.Combine(root, relative);
@@ -71,7 +71,7 @@ public static class SceneCatalog
             }
         }
 
-        var file = Directory.EnumerateFiles(root, "*.scene", SearchOption.AllDirectories)
+        var file = Directory.EnumerateFiles(root, "*.quorl", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal)
             .FirstOrDefault(f => string.Equals(System.IO.Path.GetFileNameWithoutExtension(f), nameOrPath, StringComparison.OrdinalIgnoreCase));
         return file is null ? null : BuiltIn(file, root);

@@ -75,7 +75,7 @@ public sealed class DocumentTests : IDisposable
     public void BadDocumentsFailNamingTheDocumentAndMember_AndLoadNothing(string json, string member, string problem)
     {
         _temp.Write("Bad.template", json);
-        _temp.Write("Scenes/BadScene.scene", $$"""{ "objects": [ {{json}} ] }""");
+        _temp.Write("Scenes/BadScene.quorl", $$"""{ "objects": [ {{json}} ] }""");
         var before = Scenes.ActiveScene.RootCount;
 
         var e = Assert.Throws<DocumentException>(() => Resources.Load<SceneObject>("Bad"));

@@ -25,7 +25,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void SceneLoadRunsEveryCreationHookBeforeAnyStart_AndStartBeforeFirstUpdate()
     {
-        _temp.Write("Scenes/Main.scene", """
+        _temp.Write("Scenes/Main.quorl", """
             { "name": "Main", "objects": [
               { "name": "A", "components": [ { "type": "Engine.Tests.Support.HookProbe" } ],
                 "children": [ { "name": "A1", "components": [ { "type": "Engine.Tests.Support.HookProbe" } ] } ] },
@@ -111,7 +111,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void SingleLoadKeepsOnlyObjectsMarkedToSurvive()
     {
-        _temp.Write("Scenes/Next.scene", """{ "objects": [ { "name": "N" } ] }""");
+        _temp.Write("Scenes/Next.quorl", """{ "objects": [ { "name": "N" } ] }""");
         var kept = new SceneObject("Kept");
         EngineObject.KeepAcrossSceneLoads(kept);
         var dropped = new SceneObject("Dropped");
@@ -130,7 +130,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void AsyncSceneLoadHoldsAtPointNineUntilActivationIsAllowed()
     {
-        _temp.Write("Scenes/Level.scene", """{ "objects": [ { "name": "L", "components": [ { "type": "Engine.Tests.Support.HookProbe" } ] } ] }""");
+        _temp.Write("Scenes/Level.quorl", """{ "objects": [ { "name": "L", "components": [ { "type": "Engine.Tests.Support.HookProbe" } ] } ] }""");
         var op = Scenes.LoadAsync("Level", LoadSceneMode.Additive)!;
         op.AllowActivation = false;
         _host.RunFrames(10);

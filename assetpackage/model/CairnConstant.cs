@@ -1,0 +1,29 @@
+namespace CairnRuntime;
+
+/// <summary>Fixed names and placeholder texts of the package.</summary>
+public static class CairnConstant
+{
+    /// <summary>File name of a manifest.</summary>
+    public const string MANIFEST_NAME = "Manifest.json";
+
+    /// <summary>File name of a merged manifest.</summary>
+    public const string MERGED_MANIFEST_NAME = "MergedManifest.json";
+
+    /// <summary>File name of a manifest comparison result.</summary>
+    public const string MANIFEST_COMPARE_RESULT_NAME = "CairnManifestCompareResult.json";
+
+    /// <summary>Placeholder of a missing value.</summary>
+    public const string NONE = "<NONE>";
+
+    /// <summary>Version text when no load mode is set.</summary>
+    public const string LOAD_MODE_NONE = "<LOAD_MODE_NONE>";
+
+    /// <summary>Version text when no manifest is registered.</summary>
+    public const string NO_MANIFEST = "<NO_MANIFEST>";
+
+    /// <summary>Version text when no dataset is set.</summary>
+    public const string NO_ASSET_DATASET = "<NO_ASSET_DATASET>";
+
+    /// <summary>Version text when a dataset is set.</summary>
+    public const string ASSET_DATASET = "<ASSET_DATASET>";
+}

@@ -1,0 +1,191 @@
+namespace CairnRuntime;
+
+public static partial class CairnUtility
+{
+    /// <summary>The extension of the engine's scene files.</summary>
+    internal const string SceneFileExtension = ".quorl";
+
+    /// <summary>The extension of the editor's metadata files.</summary>
+    internal const string MetaFileExtension = ".meta";
+
+    private const string LineTerminator = "\n";
+
+    /// <summary>
+    /// Reads a whole text file as UTF-8 (a leading byte-order mark dropped), holding it exclusively
+    /// while it reads.
+    /// </summary>
+    /// <exception cref="IOException">"ReadTextFileContent path not exist !" followed by the path, when the file is missing.</exception>
+    public static string ReadTextFileContent(string fileFullPath)
+    {
+        if (!File.Exists(fileFullPath))
+        {
+            throw new IOException(Append("ReadTextFileContent path not exist !", fileFullPath));
+        }
+
+        using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using var reader = new StreamReader(stream, SharedEncoding, detectEncodingFromByteOrderMarks: false);
+        string text = reader.ReadToEnd();
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>Length of the file in bytes; 0 when the file or its folder does not exist.</summary>
+    public static long GetFileSize(string filePath)
+    {
+        var file = new FileInfo(filePath);
+        return file.Exists ? file.Length : 0;
+    }
+
+    /// <summary>Replaces the file's content by <paramref name="context"/> and a line terminator, creating folder and file as needed.</summary>
+    public static void OverwriteTextFile(string fileFullPath, string context)
+    {
+        CreateParentFolder(fileFullPath);
+        using var stream = new FileStream(fileFullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        stream.SetLength(0);
+        using var writer = new StreamWriter(stream, SharedEncoding);
+        writer.Write(context);
+        writer.Write(LineTerminator);
+        writer.Flush();
+    }
+
+    /// <summary><see cref="OverwriteTextFile(string, string)"/> of the file <paramref name="fileName"/> inside <paramref name="filePath"/>.</summary>
+    public static void OverwriteTextFile(string filePath, string fileName, string context)
+    {
+        OverwriteTextFile(Path.Combine(filePath, fileName), context);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="context"/> and a line terminator after the existing content
+    /// (<paramref name="append"/>) or as the whole content, creating folder and file as needed.
+    /// </summary>
+    public static void WriteTextFile(string fileFullPath, string context, bool append)
+    {
+        CreateParentFolder(fileFullPath);
+        using var stream = new FileStream(fileFullPath, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+        using var writer = new StreamWriter(stream, SharedEncoding);
+        writer.Write(context);
+        writer.Write(LineTerminator);
+    }
+
+    /// <summary>Writes the arrays, joined in order, as the file's whole content.</summary>
+    public static void AppendAndWriteAllBytes(string path, byte[][] bytesArray)
+    {
+        ArgumentNullException.ThrowIfNull(bytesArray);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        foreach (byte[] bytes in bytesArray)
+        {
+            stream.Write(bytes);
+        }
+    }
+
+    /// <summary>Deletes the file when it exists.</summary>
+    public static void DeleteFile(string fileFullPath)
+    {
+        if (File.Exists(fileFullPath))
+        {
+            File.Delete(fileFullPath);
+        }
+    }
+
+    /// <summary>Number of files in the folder and, recursively, in all its subfolders.</summary>
+    public static int FolderFileCount(string folderPath)
+    {
+        return Directory.GetFiles(folderPath, "*", SearchOption.AllDirectories).Length;
+    }
+
+    /// <summary>Calls <paramref name="handler"/> for every file under the folder, descending into subfolders in listing order.</summary>
+    public static void TraverseFolderFile(string folderPath, Action<FileInfo> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        foreach (FileSystemInfo entry in new DirectoryInfo(folderPath).GetFileSystemInfos())
+        {
+            if (entry is DirectoryInfo directory)
+            {
+                TraverseFolderFile(directory.FullName, handler);
+            }
+            else if (entry is FileInfo file)
+            {
+                handler(file);
+            }
+        }
+    }
+
+    /// <summary>Copies the folder's files (overwriting) and, recursively, its subfolders into the target.</summary>
+    public static void CopyDirectory(string sourceDirectory, string targetDirectory)
+    {
+        Directory.CreateDirectory(targetDirectory);
+        foreach (string file in Directory.GetFiles(sourceDirectory))
+        {
+            File.Copy(file, Path.Combine(targetDirectory, Path.GetFileName(file)), overwrite: true);
+        }
+
+        foreach (string directory in Directory.GetDirectories(sourceDirectory))
+        {
+            CopyDirectory(directory, Path.Combine(targetDirectory, Path.GetFileName(directory)));
+        }
+    }
+
+    /// <summary>Deletes the folder with everything in it, when it exists.</summary>
+    public static void DeleteFolder(string folderPath)
+    {
+        if (!Directory.Exists(folderPath))
+        {
+            return;
+        }
+
+        foreach (string file in Directory.GetFiles(folderPath))
+        {
+            File.Delete(file);
+        }
+
+        foreach (string directory in Directory.GetDirectories(folderPath))
+        {
+            DeleteFolder(directory);
+        }
+
+        Directory.Delete(folderPath);
+    }
+
+    /// <summary>Creates the folder when it is missing.</summary>
+    public static void CreateFolder(string folderPath)
+    {
+        Directory.CreateDirectory(folderPath);
+    }
+
+    /// <summary>Deletes the folder with its content and creates it again, empty.</summary>
+    public static void EmptyFolder(string folderPath)
+    {
+        DeleteFolder(folderPath);
+        CreateFolder(folderPath);
+    }
+
+    /// <summary>
+    /// Editor check of a bundle folder: true only when, ignoring metadata files, the files under the
+    /// folder hold scene files together with files of at least one other extension. False when a file
+    /// exists at the path.
+    /// </summary>
+    public static bool CheckAssetsAndScenesInOneBundle(string bundlePath)
+    {
+        if (File.Exists(bundlePath))
+        {
+            return false;
+        }
+
+        var extensions = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string file in Directory.GetFiles(bundlePath, "*", SearchOption.AllDirectories))
+        {
+            extensions.Add(Path.GetExtension(file));
+        }
+
+        extensions.Remove(MetaFileExtension);
+        return extensions.Contains(SceneFileExtension) && extensions.Count > 1;
+    }
+
+    private static void CreateParentFolder(string fileFullPath)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(fileFullPath));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+    }
+}

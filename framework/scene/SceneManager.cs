@@ -1,0 +1,6 @@
+namespace Vesper;
+
+/// <summary>The framework's scene module.</summary>
+public class SceneManager : Module<SceneManager>
+{
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// What a content build makes: the manifest's version fields, an optional leading-byte offset, and the bundles
+/// with the assets each holds. Read from JSON with exactly these member names (unknown members are refused):
+/// <code>
+/// {
+///   "BuildVersion": "1.2.0",
+///   "InternalBuildVersion": 7,
+///   "Offset": 32,
+///   "Bundles": [
+///     { "BundleKey": "common_bundle", "BundleName": "common", "BundlePath": "Assets/Common",
+///       "Assets": [ "Assets/Common/" ] },
+///     { "BundleKey": "ui_bundle", "BundleName": "ui",
+///       "Assets": [ "Assets/UI/Logo.png", "Assets/UI/DownloadCanvas.template" ],
+///       "Dependencies": [ "common_bundle" ] }
+///   ]
+/// }
+/// </code>
+/// Asset entries are full asset paths, found at the same relative path in the content folder; an entry that
+/// names a folder (with or without a trailing "/") takes every file below it, in ordinal path order.
+/// Dependencies name other bundles of the description by bundle key.
+/// </summary>
+public sealed class BuildDescription
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The manifest's content version.</summary>
+    public string? BuildVersion { get; set; }
+
+    /// <summary>The manifest's build counter.</summary>
+    public int InternalBuildVersion { get; set; }
+
+    /// <summary>Zero bytes written before each bundle (the reader's leading-byte offset); default 0.</summary>
+    public ulong? Offset { get; set; }
+
+    /// <summary>The bundles, in the order they are built and listed in the manifest.</summary>
+    public List<BundleDescription> Bundles { get; set; } = [];
+
+    /// <summary>Reads a description file.</summary>
+    /// <exception cref="ContentBuildException">The file is missing or not a valid description; the message names it.</exception>
+    public static BuildDescription Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentBuildException($"Build description '{path}' cannot be read: {ex.Message}", ex);
+        }
+
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads a description from JSON text; <paramref name="source"/> names it in errors.</summary>
+    /// <exception cref="ContentBuildException">The text is not a valid description.</exception>
+    public static BuildDescription Parse(string json, string source = "(text)")
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<BuildDescription>(json, Options)
+                   ?? throw new ContentBuildException($"Build description '{source}' is empty (null).");
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentBuildException($"Build description '{source}' is not valid: {ex.Message}", ex);
+        }
+    }
+}
