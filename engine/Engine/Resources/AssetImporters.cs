@@ -16,6 +16,12 @@ public static class AssetImporters
         [".asset"] = (typeof(DataAsset), static c => DataAssetDocument.Read(Encoding.UTF8.GetString(c.Bytes), c.Path, c.Resolver)),
     };
 
+    static AssetImporters()
+    {
+        // The engine's own media kinds, registered before anything can be imported.
+        MediaImporters.Register();
+    }
+
     public static void Register(string extension, Type assetType, Func<AssetImportContext, EngineAsset> import)
     {
         ArgumentException.ThrowIfNullOrEmpty(extension);

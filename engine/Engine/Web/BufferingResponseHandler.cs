@@ -1,0 +1,58 @@
+namespace Engine;
+
+/// <summary>Collects the body in memory; the base of the handlers that keep or decode the bytes.</summary>
+public abstract class BufferingResponseHandler : ResponseHandler
+{
+    // Announced lengths are trusted for the first allocation only up to this size.
+    private const long MaxPreallocation = 64L * 1024 * 1024;
+
+    private byte[] _buffer = [];
+    private int _length;
+    private byte[]? _data;
+
+    private protected BufferingResponseHandler()
+    {
+    }
+
+    /// <summary>The body's bytes once the request is done (null before).</summary>
+    public override byte[]? Data => IsDone ? Bytes() : null;
+
+    /// <summary>Number of body bytes held so far.</summary>
+    private protected int Length => _length;
+
+    internal override void Begin(in ResponseStart start)
+    {
+        _length = 0;
+        _data = null;
+        _buffer = start.ContentLength is > 0 and var n ? new byte[Math.Min(n, MaxPreallocation)] : [];
+    }
+
+    internal override void Write(ReadOnlySpan<byte> data)
+    {
+        if ((long)_length + data.Length > Array.MaxLength)
+        {
+            throw new ResponseHandlerException($"the answer is larger than {Array.MaxLength} bytes and cannot be held in memory");
+        }
+
+        if (_length + data.Length > _buffer.Length)
+        {
+            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + data.Length))];
+            _buffer.AsSpan(0, _length).CopyTo(grown);
+            _buffer = grown;
+        }
+
+        data.CopyTo(_buffer.AsSpan(_length));
+        _length += data.Length;
+    }
+
+    /// <summary>The bytes received, for decoding on the worker thread.</summary>
+    private protected byte[] Bytes()
+    {
+        if (_data is null)
+        {
+            _data = _length == _buffer.Length ? _buffer : _buffer[.._length];
+        }
+
+        return _data;
+    }
+}
