@@ -99,6 +99,13 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
             var pixels = new byte[image.Width * image.Height * 4];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+
+            // The window shows the frame opaque, whatever alpha the blending left in the target.
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                pixels[i] = 255;
+            }
+
             return new Texture("Screenshot", image.Width, image.Height, pixels);
         }
         finally
@@ -125,6 +132,7 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         try
         {
             Raylib.ImageFlipVertical(&image);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
             {
