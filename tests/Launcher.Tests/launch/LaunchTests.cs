@@ -108,7 +108,9 @@ public sealed class LaunchTests : IDisposable
     {
         var builtIn = ReadManifest(_rig.PackagedFolder);
         var remote = ReadManifest(_rig.ServerFolder);
-        var key = Incremental(builtIn, remote).OrderByDescending(k => new FileInfo(Path.Combine(_rig.ServerFolder, k)).Length).First();
+        // A bundle new in the remote manifest: a first start that never finished cleans changed bundles again, but keeps new ones.
+        var key = Incremental(builtIn, remote).Where(k => !builtIn.BundleInfoDict.ContainsKey(k))
+            .OrderByDescending(k => new FileInfo(Path.Combine(_rig.ServerFolder, k)).Length).First();
         var size = new FileInfo(Path.Combine(_rig.ServerFolder, key)).Length;
         var player = _rig.Start();
         player.Server!.Faults.StallAfter("app-update/android/" + key, size / 2);
