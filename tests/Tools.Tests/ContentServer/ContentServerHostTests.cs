@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Http;
 using global::ContentServer;
 
 namespace Tools.Tests.ContentServer;
