@@ -26,10 +26,10 @@ public static class SceneDocuments
         return copy.GetComponent<T>()!;
     }
 
-    /// <summary>Registers a scene document made of the given object nodes under "<paramref name="name"/>.scene".</summary>
+    /// <summary>Registers a scene document made of the given object nodes under "<paramref name="name"/>.quorl".</summary>
     public static void RegisterScene(string name, params string[] nodes)
     {
         var json = "{\"name\":" + JsonSerializer.Serialize(name) + ",\"objects\":[" + string.Join(",", nodes) + "]}";
-        SceneCatalog.Register(name + ".scene", () => json);
+        SceneCatalog.Register(name + ".quorl", () => json);
     }
 }
