@@ -86,10 +86,10 @@ public sealed class ContentSite : IDisposable
         Server.ClearRequests();
     }
 
-    /// <summary>The GET requests for <paramref name="relative"/>, as "Range" header values (null: none).</summary>
-    public string?[] RangesOf(string relative)
+    /// <summary>The GET requests for <paramref name="relative"/>, as "Range" header values ("none" for a request without one).</summary>
+    public string[] RangesOf(string relative)
     {
-        return Server.Requests.Where(r => r.Method == "GET" && r.Path == "/" + relative).Select(r => r.Range).ToArray();
+        return Server.Requests.Where(r => r.Method == "GET" && r.Path == "/" + relative).Select(r => r.Range ?? "none").ToArray();
     }
 
     public static byte[] Pattern(int length, int seed)
