@@ -8,6 +8,7 @@ public partial class CairnBundleLoader
 {
     /// <inheritdoc />
     public override T? LoadAsset<T>(string assetName)
+        where T : class
     {
         return LoadAsset(assetName, typeof(T)) as T;
     }
@@ -66,6 +67,7 @@ public partial class CairnBundleLoader
 
     /// <inheritdoc />
     public override RoutineHandle? LoadAssetAsync<T>(string assetName, Action<T?>? callback)
+        where T : class
     {
         return LoadAssetAsync(assetName, typeof(T), asset => callback?.Invoke(asset as T));
     }

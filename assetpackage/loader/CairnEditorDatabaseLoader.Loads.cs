@@ -10,6 +10,7 @@ public partial class CairnEditorDatabaseLoader
     /// <inheritdoc />
     /// <exception cref="ArgumentNullException">"Asset name is invalid!" for an empty name.</exception>
     public override T? LoadAsset<T>(string assetName)
+        where T : class
     {
         return LoadAsset(assetName, typeof(T)) as T;
     }
@@ -87,6 +88,7 @@ public partial class CairnEditorDatabaseLoader
 
     /// <inheritdoc />
     public override RoutineHandle? LoadAssetAsync<T>(string assetName, Action<T?>? callback)
+        where T : class
     {
         return LoadAssetAsync(assetName, typeof(T), asset => callback?.Invoke(asset as T));
     }
