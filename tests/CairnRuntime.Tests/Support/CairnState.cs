@@ -7,6 +7,8 @@ internal static class CairnState
 {
     public static void Reset()
     {
+        // The facade's requester outlives the test's engine world: a queue routine of an ended world never resumes.
+        CairnResources.CairnManifestRequester.StopRequestManifest();
         CairnResources.ResetLoader(CairnLoadMode.Bundle);
         CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
         CairnResources.CairnLoadMode = CairnLoadMode.None;
