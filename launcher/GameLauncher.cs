@@ -2,7 +2,6 @@ using AOT;
 using BrindleApp;
 using CairnRuntime;
 using Engine;
-using Engine.Gui;
 using Vesper;
 
 namespace GameLogic;

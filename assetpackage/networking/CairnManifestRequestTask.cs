@@ -6,8 +6,9 @@ namespace CairnRuntime;
 public sealed class CairnManifestRequestTask : IEquatable<CairnManifestRequestTask>
 {
     /// <summary>Sets every member.</summary>
-    public CairnManifestRequestTask(int taskId, string url, byte[]? aesKeyBytes, Action<CairnManifest?>? onSuccess, Action<string>? onFailure)
+    public CairnManifestRequestTask(int taskId, string url, byte[]? aesKeyBytes, Action<CairnManifest?>? onSuccess, Action<string>? onFailure, string? signaturePublicKeyPem = null)
     {
+        SignaturePublicKeyPem = string.IsNullOrWhiteSpace(signaturePublicKeyPem) ? null : signaturePublicKeyPem;
         TaskId = taskId;
         Url = url;
         AesKeyBytes = aesKeyBytes;
@@ -29,6 +30,9 @@ public sealed class CairnManifestRequestTask : IEquatable<CairnManifestRequestTa
 
     /// <summary>Receives the reason of a failure.</summary>
     public Action<string>? OnFailure { get; }
+
+    /// <summary>PEM of the ECDSA P-256 key whose signature ("url.sig") the manifest must carry; null when none is asked.</summary>
+    public string? SignaturePublicKeyPem { get; }
 
     /// <inheritdoc />
     public bool Equals(CairnManifestRequestTask? other)

@@ -59,7 +59,15 @@ public sealed class CairnManifestRequester
     /// Queues a request of <paramref name="url"/> and returns its task id; an address that is already
     /// pending is not queued again and gives <see cref="InvalidTaskId"/>.
     /// </summary>
-    public long AddTask(string url, byte[]? aesKeyBytes, Action<CairnManifest?>? onSuccess, Action<string>? onFailure)
+    public long AddTask(string url, byte[]? aesKeyBytes, Action<CairnManifest?>? onSuccess, Action<string>? onFailure) =>
+        AddTask(url, aesKeyBytes, onSuccess, onFailure, null);
+
+    /// <summary>
+    /// Queues a manifest request whose exact bytes must carry a valid ECDSA P-256 signature, the
+    /// Base64 text at the manifest's URL plus ".sig", made with the private half of the given public
+    /// key; a missing or invalid signature fails the request. A null key asks for no signature.
+    /// </summary>
+    public long AddTask(string url, byte[]? aesKeyBytes, Action<CairnManifest?>? onSuccess, Action<string>? onFailure, string? signaturePublicKeyPem)
     {
         url ??= string.Empty;
         if (pendingTaskDict.ContainsKey(url))
@@ -67,7 +75,7 @@ public sealed class CairnManifestRequester
             return InvalidTaskId;
         }
 
-        var task = new CairnManifestRequestTask(taskIdCounter, url, aesKeyBytes, onSuccess, onFailure);
+        var task = new CairnManifestRequestTask(taskIdCounter, url, aesKeyBytes, onSuccess, onFailure, signaturePublicKeyPem);
         pendingTaskDict.Add(url, task);
         pendingTasks.Add(task);
         taskIdCounter++;
@@ -186,9 +194,25 @@ public sealed class CairnManifestRequester
                 }
             }
 
+            string? signatureError = null;
+            if (sendError is null && request!.Result == WebRequestResult.Success && task.SignaturePublicKeyPem is not null)
+            {
+                var check = new CairnManifestSignatureCheck(task.Url, task.SignaturePublicKeyPem, request.ResponseHandler?.Data, _timeout);
+                while (check.MoveNext())
+                {
+                    yield return check.Current;
+                }
+
+                signatureError = check.Error;
+            }
+
             if (sendError is not null || request!.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError)
             {
                 Fail(task, sendError ?? request!.Error ?? "the request failed");
+            }
+            else if (signatureError is not null)
+            {
+                Fail(task, signatureError);
             }
             else
             {
@@ -202,7 +226,7 @@ public sealed class CairnManifestRequester
                 }
                 catch (Exception e)
                 {
-                    Fail(task, e.ToString());
+                    Fail(task, e.Message);
                 }
             }
 

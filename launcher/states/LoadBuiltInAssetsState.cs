@@ -41,7 +41,7 @@ public class LoadBuiltInAssetsState : ProcedureState
                     profile.AssetBundleEncryptionOffset);
                 break;
             case CairnLoadMode.EditorDatabase:
-                CairnResources.LaunchEditorDatabaseMode(AotProxy.CairnDataset, OnSuccess, OnFailure);
+                CairnResources.LaunchEditorDatabaseMode(AotProxy.CairnDataset!, OnSuccess, OnFailure);
                 break;
             case CairnLoadMode.None:
                 Utility.Debug.LogError("cairn 未启动");

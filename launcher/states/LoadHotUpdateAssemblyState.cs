@@ -25,11 +25,11 @@ public class LoadHotUpdateAssemblyState : ProcedureState
         {
             if (AotProxy.MergedManifest is not null)
             {
-                CairnResources.LaunchBundleMode(AotProxy.MergedManifest, AotProxy.PackagedDataAbsolutePath, AotProxy.LocalPersistentAbsolutePath, profile.ManifestAesKey, profile.AssetBundleEncryptionOffset);
+                CairnResources.LaunchBundleMode(AotProxy.MergedManifest, AotProxy.PackagedDataAbsolutePath!, AotProxy.LocalPersistentAbsolutePath!, profile.ManifestAesKey, profile.AssetBundleEncryptionOffset);
             }
             else
             {
-                CairnResources.LaunchBundleMode(AotProxy.BuiltInManifest, AotProxy.PackagedDataAbsolutePath, profile.ManifestAesKey, profile.AssetBundleEncryptionOffset);
+                CairnResources.LaunchBundleMode(AotProxy.BuiltInManifest!, AotProxy.PackagedDataAbsolutePath!, profile.ManifestAesKey, profile.AssetBundleEncryptionOffset);
             }
         }
 
