@@ -1,0 +1,187 @@
+using BrindleApp;
+using ContentServer;
+using Engine;
+using Engine.Desktop;
+using MirelDesktopSdk;
+using Vesper;
+
+namespace VesperApp;
+
+/// <summary>
+/// The desktop player: sets the app's folders, starts the embedded content server (or points the
+/// launch at a given one, or at none), installs the desktop stand-in of the SDK, loads the launch
+/// scene and runs frames in a window or headless until it is told to stop.
+/// </summary>
+public sealed class Player : IDisposable
+{
+    /// <summary>Seconds of frame time a launch may sit in one state after logging an error before it counts as stopped.</summary>
+    private const float StoppedAfterSeconds = 20f;
+    private const string UnreachableUpdateUrl = "http://127.0.0.1:9/app-update/";
+
+    private readonly PlayerOptions _options;
+    private readonly TextWriter _output;
+    private readonly StreamWriter? _logFile;
+    private ContentServerHost? _server;
+    private DesktopSdk? _sdk;
+    private HeadlessHost? _headless;
+    private DesktopHost? _window;
+    private string? _lastError;
+    private Type? _state;
+    private float _stateTime;
+    private bool _errorInState;
+
+    public Player(PlayerOptions options, TextWriter output)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _output = output ?? throw new ArgumentNullException(nameof(output));
+        if (options.LogFile is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(options.LogFile))!);
+            _logFile = new StreamWriter(options.LogFile, append: false) { AutoFlush = true, NewLine = "\n" };
+        }
+    }
+
+    /// <summary>The hot-update base URL the launch uses (after <see cref="Start"/>).</summary>
+    public string UpdateUrl { get; private set; } = string.Empty;
+
+    public World World => _headless?.World ?? _window?.World ?? throw new InvalidOperationException("the player has not started");
+
+    /// <summary>True once the game's root object "HotUpdateMain" is in the scene.</summary>
+    public static bool GameStarted => SceneObject.Find("HotUpdateMain", includeInactive: true) is not null;
+
+    /// <summary>Sets everything up and loads the launch scene; the launch begins with the first frame.</summary>
+    public void Start()
+    {
+        var folder = _options.AppFolder;
+        AppPaths.PackagedDataPath = Path.Combine(folder, "StreamingData");
+        AppPaths.ResourcesPath = Path.Combine(folder, "Resources");
+        if (_options.PersistentDir is not null)
+        {
+            AppPaths.PersistentDataPath = _options.PersistentDir;
+        }
+
+        Log.MessageReceived += OnLog;
+        UpdateUrl = _options.Offline ? UnreachableUpdateUrl : _options.UpdateUrl ?? StartServer(Path.Combine(folder, "ServerData"));
+        if (!UpdateUrl.EndsWith('/'))
+        {
+            UpdateUrl += "/";
+        }
+
+        BrindleAppConstants.DevHotupdateUrl = UpdateUrl;
+        BrindleAppConstants.TestHotupdateUrl = UpdateUrl;
+        _sdk = DesktopSdk.Install(new DesktopSdkOptions());
+
+        if (_options.Headless)
+        {
+            _headless = new HeadlessHost();
+        }
+        else
+        {
+            _window = new DesktopHost(new DesktopHostOptions { Title = "Vesper", Width = 1280, Height = 720, TargetFrameRate = 60 });
+        }
+
+        _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
+        _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
+        Scenes.Load("Launch");
+    }
+
+    /// <summary>Runs frames until the window closes, the app quits, the frame limit passes or (with --exit-when-game) the game is up or the launch stopped.</summary>
+    public int Run()
+    {
+        var frames = 0;
+        while (!Application.QuitRequested)
+        {
+            if (_options.ExitWhenGame && GameStarted)
+            {
+                _output.WriteLine($"game started after {frames} frames");
+                return 0;
+            }
+
+            if (_options.MaxFrames is { } max && frames >= max)
+            {
+                return Fail(_options.ExitWhenGame ? $"the game did not start within {max} frames" : null);
+            }
+
+            if (_options.ExitWhenGame && LaunchStopped())
+            {
+                return Fail($"the launch stopped in {_state?.Name}");
+            }
+
+            if (_window is not null)
+            {
+                _window.Step();
+            }
+            else
+            {
+                _headless!.Step();
+            }
+
+            frames++;
+        }
+
+        return Application.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        _window?.Dispose();
+        _headless?.Dispose();
+        _sdk?.Dispose();
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _logFile?.Dispose();
+        AppPaths.PersistentDataPath = null!;
+        AppPaths.PackagedDataPath = null!;
+        AppPaths.ResourcesPath = null!;
+    }
+
+    private int Fail(string? reason)
+    {
+        if (reason is null)
+        {
+            return 0;
+        }
+
+        _output.WriteLine(reason + (_lastError is null ? string.Empty : $"; last error: {_lastError}"));
+        return 1;
+    }
+
+    private string StartServer(string root)
+    {
+        // Start-up, before any frame runs: waiting for the listener here holds up nothing.
+        _server = ContentServerHost.StartAsync(root, 0, new ContentServerOptions { Log = null }).GetAwaiter().GetResult();
+        return _server.BaseUrl + "app-update/";
+    }
+
+    private bool LaunchStopped()
+    {
+        if (!World.IsRunning)
+        {
+            return false;
+        }
+
+        var state = ProcedureManager.Instance.CurrentStateType;
+        if (state != _state)
+        {
+            _state = state;
+            _stateTime = 0;
+            _errorInState = false;
+            return false;
+        }
+
+        _stateTime += Time.UnscaledDeltaTime;
+        return _errorInState && _stateTime >= StoppedAfterSeconds;
+    }
+
+    private void OnLog(string message, string stackTrace, LogType type)
+    {
+        var line = ConsoleLogSink.Strip(message);
+        if (type is LogType.Error or LogType.Exception or LogType.Assert)
+        {
+            _lastError = line;
+            _errorInState = true;
+        }
+
+        _logFile?.WriteLine($"[{type}] {line}");
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using CairnRuntime;
+using Engine;
+using Vesper;
+
+namespace AOT;
+
+/// <summary>
+/// Downloads the queued bundles with progress and speed on the panel. A batch that ends with
+/// failures queues the failed files again as a new batch; each new round waits a little longer
+/// (1 s, doubling to 30 s) so an unreachable server is not hammered.
+/// </summary>
+public class DownloadAssetsState : ProcedureState
+{
+    private const float FirstRetryDelay = 1f;
+    private const float MaxRetryDelay = 30f;
+
+    private SimpleFsm<ProcedureManager>? fsm;
+    private readonly float intervalTime = 1.0f;
+    private float currentTime;
+    private int downloadPercent;
+    private long previouseSecondDownloadedSize;
+    private long currentDownloadedSize;
+    private long downloadSizePerSecound;
+    private bool downloading;
+    private string totalFormatSize = string.Empty;
+    private int downloadFailureCount;
+    private bool downloadSuccess;
+    private int retryTaskId = -1;
+
+    public override void OnInit(SimpleFsm<ProcedureManager> fsm)
+    {
+    }
+
+    public override void OnEnter(SimpleFsm<ProcedureManager> fsm)
+    {
+        downloadFailureCount = 0;
+        downloadSuccess = false;
+        downloadPercent = 0;
+        Utility.Debug.LogInfo(GetType().FullName, DebugColor.orange);
+        this.fsm = fsm;
+        var downloader = CairnResources.CairnAssetDownloader;
+        downloader.OnDownloadUpdate += OnDownloadUpdate;
+        downloader.OnDownloadAllTasksFinish += OnDownloadAllTasksFinish;
+        AotManager.SendAnalytics(AotAnalyticsDefine.c_enter_hot_update_scene, new Aot_c_enter_hot_update_scene(AotProxy.IsFirstUpdate));
+        if (downloader.DownloadCount != 0)
+        {
+            AotManager.SendAnalytics(AotAnalyticsDefine.c_verify_file, new Aot_c_verify_file(true, AotProxy.IsFirstUpdate, true));
+            downloader.StartDownload();
+            var panel = AotManager.Instance.DownloadPanel;
+            if (panel != null)
+            {
+                panel.DownloadSliderVisible = true;
+            }
+
+            downloading = true;
+        }
+        else
+        {
+            AotManager.SendAnalytics(AotAnalyticsDefine.c_verify_file, new Aot_c_verify_file(false, AotProxy.IsFirstUpdate, true));
+            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+        }
+    }
+
+    public override void OnUpdate(SimpleFsm<ProcedureManager> fsm)
+    {
+        var panel = AotManager.Instance.DownloadPanel;
+        if (downloading)
+        {
+            currentTime += Time.DeltaTime;
+            if (currentTime >= intervalTime)
+            {
+                downloadSizePerSecound = (long)((currentDownloadedSize - previouseSecondDownloadedSize) / intervalTime);
+                currentTime = 0;
+                previouseSecondDownloadedSize = currentDownloadedSize;
+                if (panel != null)
+                {
+                    panel.DownloadSizeText = "Speed: " + Utility.Converter.FormatBytes(downloadSizePerSecound, 2) + "/s  " +
+                                             Utility.Converter.FormatBytes(currentDownloadedSize, 2) + " / " + totalFormatSize + " ";
+                }
+            }
+        }
+
+        if (panel != null)
+        {
+            panel.LoadingProgress = downloadPercent;
+            if (panel.LoadingProgress >= 100 && downloadSuccess)
+            {
+                ChangeState<LoadHotUpdateAssemblyState>(fsm);
+            }
+        }
+        else if (downloadSuccess)
+        {
+            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+        }
+    }
+
+    public override void OnExit(SimpleFsm<ProcedureManager> fsm)
+    {
+        var downloader = CairnResources.CairnAssetDownloader;
+        downloader.OnDownloadUpdate -= OnDownloadUpdate;
+        downloader.OnDownloadAllTasksFinish -= OnDownloadAllTasksFinish;
+        downloading = false;
+        downloadFailureCount = 0;
+        CancelRetry();
+    }
+
+    public override void OnDestroy(SimpleFsm<ProcedureManager> fsm)
+    {
+        CancelRetry();
+        CairnResources.CairnAssetDownloader.StopDownload();
+    }
+
+    private void OnDownloadUpdate(CairnDownloadUpdateEventArgs e)
+    {
+        var total = e.TotalRequiredDownloadSize;
+        downloadPercent = total <= 0 ? 100 : (int)Math.Floor((float)((double)e.CompletedDownloadSize / total) * 100);
+        totalFormatSize = Utility.Converter.FormatBytes(total, 2);
+        currentDownloadedSize = e.CompletedDownloadSize;
+    }
+
+    private void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
+    {
+        var failed = e.DownloadFailedTasks?.ToList() ?? new List<CairnDownloadTask>();
+        var version = AotProxy.RemoteManifest?.BuildVersion;
+        if (failed.Count > 0)
+        {
+            downloadSuccess = false;
+            downloadFailureCount++;
+            var reason = string.Format(CultureInfo.InvariantCulture, "{0}个资源下载失败，尝试重新下，失败次数: {1}", failed.Count, downloadFailureCount);
+            AotManager.SendAnalytics(AotAnalyticsDefine.c_hot_update_end, new Aot_c_hot_update_end(false, version, reason, AotProxy.IsFirstUpdate));
+            previouseSecondDownloadedSize = 0;
+            currentDownloadedSize = 0;
+            var downloader = CairnResources.CairnAssetDownloader;
+            downloader.AddDownloads(failed);
+            var delay = Math.Min(MaxRetryDelay, FirstRetryDelay * MathF.Pow(2, Math.Min(downloadFailureCount - 1, 5)));
+            CancelRetry();
+            retryTaskId = Utility.Engine.AddDelayTask(delay, () =>
+            {
+                retryTaskId = -1;
+                downloader.StartDownload();
+            });
+            return;
+        }
+
+        downloading = false;
+        downloadPercent = 100;
+        var panel = AotManager.Instance.DownloadPanel;
+        if (panel != null)
+        {
+            panel.LoadingProgress = 100;
+        }
+
+        AotManager.SendAnalytics(AotAnalyticsDefine.c_hot_update_end, new Aot_c_hot_update_end(true, version, "<NONE>", AotProxy.IsFirstUpdate));
+        downloadSuccess = true;
+    }
+
+    private void CancelRetry()
+    {
+        if (retryTaskId >= 0)
+        {
+            Utility.Engine.RemoveDelayTask(retryTaskId);
+            retryTaskId = -1;
+        }
+    }
+}

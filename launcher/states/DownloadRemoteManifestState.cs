@@ -1,0 +1,95 @@
+using System.Globalization;
+using CairnRuntime;
+using Vesper;
+
+namespace AOT;
+
+/// <summary>
+/// Fetches the remote manifest from the hot-update server: three tries 3 seconds apart, then the
+/// launch goes on offline. When the launch profile carries a manifest public key, a manifest
+/// without a valid signature counts as a failed fetch.
+/// </summary>
+public class DownloadRemoteManifestState : ProcedureState
+{
+    private SimpleFsm<ProcedureManager>? fsm;
+    private string remoteManifestUrl = string.Empty;
+    private readonly int maxDownloadFailureCount = 3;
+    private int currentDownloadFailureCount;
+    private long taskId;
+    private bool warnedUnsigned;
+
+    public override void OnInit(SimpleFsm<ProcedureManager> fsm)
+    {
+    }
+
+    public override void OnEnter(SimpleFsm<ProcedureManager> fsm)
+    {
+        this.fsm = fsm;
+        Utility.Debug.LogInfo(GetType().FullName, DebugColor.orange);
+        Request();
+    }
+
+    public override void OnUpdate(SimpleFsm<ProcedureManager> fsm)
+    {
+    }
+
+    public override void OnExit(SimpleFsm<ProcedureManager> fsm)
+    {
+        CairnResources.CairnManifestRequester.RemoveTask(taskId);
+    }
+
+    public override void OnDestroy(SimpleFsm<ProcedureManager> fsm)
+    {
+    }
+
+    private void Request()
+    {
+        var panel = AotManager.Instance.DownloadPanel;
+        if (panel != null)
+        {
+            panel.DownloadSizeText = AotProxy.CheckUpdateMessage;
+        }
+
+        var profile = AotProxy.LaunchProfile!;
+        remoteManifestUrl = Utility.IO.WebPathCombine(profile.GetHotupdateUrl() ?? string.Empty, "Manifest.json");
+        var publicKey = profile.ManifestPublicKey;
+        if (publicKey.Length == 0 && !warnedUnsigned)
+        {
+            warnedUnsigned = true;
+            Utility.Debug.LogWarning("the launch profile carries no manifest public key: the remote manifest is not checked for a signature");
+        }
+
+        var requester = CairnResources.CairnManifestRequester;
+        taskId = requester.AddTask(remoteManifestUrl, profile.ManifestAesKeyBytes, OnSuccess, OnFailure, publicKey.Length == 0 ? null : publicKey);
+        requester.StartRequestManifest();
+    }
+
+    private void OnSuccess(CairnManifest? manifest)
+    {
+        Utility.Debug.LogInfo("Download remote manifest success", DebugColor.lime);
+        AotProxy.RemoteManifest = manifest;
+        ChangeState<DownloadRemoteManifestSuccessState>(fsm!);
+    }
+
+    private void OnFailure(string error)
+    {
+        currentDownloadFailureCount++;
+        Utility.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Download remote manifest failure download time: {0}/{1} \n {2}", currentDownloadFailureCount, maxDownloadFailureCount, remoteManifestUrl));
+        var text = string.Format(CultureInfo.InvariantCulture, "Download remote manifest failure ,current count :{0} ,reson :  {1}", currentDownloadFailureCount, error);
+        AotManager.Instance.LogRequestManifestFailureEvent(text, "服务器文件清单下载失败");
+        if (currentDownloadFailureCount < maxDownloadFailureCount)
+        {
+            var panel = AotManager.Instance.DownloadPanel;
+            if (panel != null)
+            {
+                panel.DownloadSizeText = AotProxy.ReDownloadMessage;
+            }
+
+            Utility.Engine.AddDelayTask(3.0f, Request);
+        }
+        else
+        {
+            ChangeState<DownloadRemoteManifestFailureState>(fsm!);
+        }
+    }
+}
