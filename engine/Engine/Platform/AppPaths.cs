@@ -9,6 +9,7 @@ public static class AppPaths
     private static string? packaged;
     private static string? persistent;
     private static string? resources;
+    private static string? contentProject;
 
     /// <summary>Read-only content shipped with the app; default "StreamingData" beside the app.</summary>
     public static string PackagedDataPath
@@ -31,6 +32,17 @@ public static class AppPaths
     {
         get => resources ?? Normalize(System.IO.Path.Combine(AppContext.BaseDirectory, "Resources"));
         set => resources = value is null ? null : Normalize(System.IO.Path.GetFullPath(value));
+    }
+
+    /// <summary>
+    /// The content project the app runs from, when it runs beside it (an editor or development
+    /// run): the folder whose "Assets/..." files the content builder reads. Null (the default)
+    /// when there is no project, as on a device.
+    /// </summary>
+    public static string? ContentProjectPath
+    {
+        get => contentProject;
+        set => contentProject = value is null ? null : Normalize(System.IO.Path.GetFullPath(value));
     }
 
     /// <summary>Joins path parts with '/', never producing backslashes.</summary>

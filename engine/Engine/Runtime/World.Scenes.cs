@@ -31,6 +31,7 @@ public sealed partial class World
         GoLive(built.Roots, scene, null);
 
         RaiseGuarded(() => SceneLoaded?.Invoke(scene, mode));
+        SceneEvents.RaiseLoaded(scene, mode);
         return scene;
     }
 
@@ -64,6 +65,7 @@ public sealed partial class World
         }
 
         RaiseGuarded(() => SceneUnloaded?.Invoke(scene));
+        SceneEvents.RaiseUnloaded(scene);
     }
 
     private static void RaiseGuarded(Action raise)

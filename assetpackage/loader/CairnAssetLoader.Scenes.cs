@@ -1,0 +1,191 @@
+using System.Collections;
+using Engine;
+
+namespace CairnRuntime;
+
+public abstract partial class CairnAssetLoader
+{
+    /// <summary>
+    /// The engine holds a scene's progress here until it may activate it; a provider that reports
+    /// 1 together with it makes <see cref="ProviderDoneProgress"/>.
+    /// </summary>
+    private const float EngineReadyProgress = 0.9f;
+
+    /// <summary>Provider value plus engine progress at which a provider-driven load is ready.</summary>
+    private const float ProviderDoneProgress = 1.9f;
+
+    /// <summary>
+    /// The routine body of <see cref="UnloadSceneAsync"/>: unloads one scene this loader loaded,
+    /// reports progress and calls back at the end, also when the scene cannot be unloaded (then
+    /// with an error line naming it).
+    /// </summary>
+    public IEnumerator EnumUnloadSceneAsync(string sceneName, Action<float>? progress, Action? callback)
+    {
+        if (string.IsNullOrEmpty(sceneName))
+        {
+            CairnUtility.LogError("Scene name is invalid!");
+            progress?.Invoke(1);
+            callback?.Invoke();
+            yield break;
+        }
+
+        if (!loadedSceneDict.TryGetValue(sceneName, out Scene? scene))
+        {
+            CairnUtility.LogError("Unload scene failure： " + sceneName + "  not loaded yet !");
+            progress?.Invoke(1);
+            callback?.Invoke();
+            yield break;
+        }
+
+        if (!GetSceneObject(sceneName, out _))
+        {
+            CairnUtility.LogError("Scene：" + sceneName + SceneExtension + " not existed !");
+            progress?.Invoke(1);
+            callback?.Invoke();
+            yield break;
+        }
+
+        SceneUnloadOperation? operation = scene.IsLoaded ? Scenes.UnloadAsync(scene) : null;
+        if (operation is null)
+        {
+            OnSceneUnloaded(scene);
+            progress?.Invoke(1);
+            yield return null;
+            callback?.Invoke();
+            yield break;
+        }
+
+        while (!operation.IsDone)
+        {
+            progress?.Invoke(operation.Progress);
+            yield return null;
+        }
+
+        progress?.Invoke(1);
+        yield return null;
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// The routine body of both loaders' unload-all: unloads, in order, every scene this loader
+    /// started, with progress spread evenly over the loaded ones, then calls back.
+    /// </summary>
+    protected IEnumerator EnumUnloadAllSceneAsync(Action<float>? progress, Action? callback)
+    {
+        int sceneCount = loadedSceneDict.Count;
+
+        // With nothing loaded there is no share to spread; the names still started are unloaded all the same.
+        float unit = sceneCount == 0 ? 0f : 100f / sceneCount;
+        int index = 0;
+        foreach (string name in loadSceneList.ToArray())
+        {
+            float done = sceneCount == 0 ? 0f : (float)index / sceneCount * 100f;
+            index++;
+            SceneUnloadOperation? operation = Scenes.GetLoaded(name) is not null ? Scenes.UnloadAsync(name) : null;
+            if (operation is not null)
+            {
+                while (!operation.IsDone)
+                {
+                    progress?.Invoke((done + (unit * operation.Progress)) / 100f);
+                    yield return null;
+                }
+            }
+
+            progress?.Invoke((done + unit) / 100f);
+        }
+
+        loadSceneList.Clear();
+        progress?.Invoke(1);
+        yield return null;
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// The waiting phase shared by both loaders' scene loads, from the request to activation:
+    /// progress while the engine loads, then 1, the caller's condition, activation and two frames.
+    /// With a provider the reported value is (provider + engine progress) / 2 and the phase ends
+    /// when the sum reaches 1.9, compared in the precision it was summed in, so a provider at 1
+    /// with the engine at 0.9 ends it; <paramref name="reportOnFinish"/> also reports the value
+    /// of the check that ends the phase.
+    /// </summary>
+    protected static IEnumerator EnumWaitForSceneActivation(
+        SceneLoadOperation operation, Func<float>? progressProvider, Action<float>? progress, Func<bool>? condition, bool reportOnFinish)
+    {
+        operation.AllowActivation = false;
+        while (!operation.IsDone)
+        {
+            if (progressProvider is not null)
+            {
+                float sum = progressProvider() + operation.Progress;
+                bool ready = sum >= ProviderDoneProgress;
+                if (!ready || reportOnFinish)
+                {
+                    progress?.Invoke(sum * 0.5f);
+                }
+
+                if (ready)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                progress?.Invoke(operation.Progress);
+                if (operation.Progress >= EngineReadyProgress)
+                {
+                    break;
+                }
+            }
+
+            yield return null;
+        }
+
+        progress?.Invoke(1);
+        yield return null;
+        if (condition is not null)
+        {
+            while (!condition())
+            {
+                yield return null;
+            }
+        }
+
+        operation.AllowActivation = true;
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>
+    /// After a scene load's activation: when the engine could not make the scene, the name stops
+    /// counting as started and an error line names it. True when the scene was made.
+    /// </summary>
+    protected bool ConcludeSceneLoad(string sceneName, SceneLoadOperation operation)
+    {
+        if (!operation.IsDone || operation.Scene is not null)
+        {
+            return true;
+        }
+
+        loadSceneList.Remove(sceneName);
+        CairnUtility.LogError("Scene " + CairnUtility.Quote(sceneName) + " could not be loaded: " + (operation.Error ?? "the engine did not make it") + ".");
+        return false;
+    }
+
+    /// <summary>A scene this loader already loaded: it becomes the active scene again.</summary>
+    protected bool ReactivateLoadedScene(string sceneName, Action<float>? progress, Action? callback)
+    {
+        if (sceneName is null || !loadedSceneDict.TryGetValue(sceneName, out Scene? scene))
+        {
+            return false;
+        }
+
+        progress?.Invoke(1);
+        if (scene.IsLoaded)
+        {
+            Scenes.SetActive(scene);
+        }
+
+        callback?.Invoke();
+        return true;
+    }
+}

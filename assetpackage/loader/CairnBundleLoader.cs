@@ -1,0 +1,155 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Engine;
+
+namespace CairnRuntime;
+
+/// <summary>
+/// The loader of the bundle load mode: registers manifests, opens bundle files at the configured
+/// leading-byte offset together with their direct dependencies (synchronously, or asynchronously
+/// with opens of one file shared between routines), loads assets, templates, sub-assets, whole
+/// bundles and scenes from them, and closes a bundle when no hold is left. A load that fails after
+/// it took holds gives them back, so a failure leaves every count as it was and nothing open.
+/// Main thread only; one instance lives for the process.
+/// </summary>
+public partial class CairnBundleLoader : CairnAssetLoader
+{
+    /// <summary>Bundle names by bundle key; dependency entries name bundles by key.</summary>
+    protected readonly Dictionary<string, string> nameBundleKeyDict = new(StringComparer.Ordinal);
+
+    /// <summary>Pending asynchronous opens by the full path of the bundle file; an entry lives while its open is in flight.</summary>
+    protected readonly Dictionary<string, BundleOpenOperation> bundleCreateReqDict = new(StringComparer.Ordinal);
+
+    /// <summary>Creates the empty loader and subscribes it to the engine's process-wide scene reports.</summary>
+    public CairnBundleLoader()
+    {
+        SceneEvents.Unloaded += OnSceneUnloaded;
+        SceneEvents.Loaded += OnSceneLoaded;
+    }
+
+    /// <summary>Registers a manifest; the same as <see cref="InitManifest"/>.</summary>
+    public void SetManifest(CairnManifest manifest) => InitManifest(manifest);
+
+    /// <summary>
+    /// Registers every bundle and asset of the manifest (bundles in the folder
+    /// <see cref="CairnDataProxy.PersistentPath"/>) and records its version. An unusable manifest
+    /// (a bundle key or dependency key that is not a plain file name, an entry without a
+    /// description) registers nothing and logs an error naming the entry.
+    /// </summary>
+    public void InitManifest(CairnManifest manifest)
+    {
+        if (!TryInitManifest(manifest, out string? error))
+        {
+            CairnUtility.LogError(error);
+        }
+    }
+
+    /// <summary>Registers a merged manifest; the same as <see cref="InitMergedManifest"/>.</summary>
+    public void SetMergedManifest(CairnMergedManifest mergedManifest) => InitMergedManifest(mergedManifest);
+
+    /// <summary>
+    /// Registers every entry of the merged manifest, in list order: incremental bundles in the
+    /// folder <see cref="CairnDataProxy.DiffPersistentPath"/>, the others in
+    /// <see cref="CairnDataProxy.PersistentPath"/>. An unusable manifest registers nothing and logs
+    /// an error naming the entry.
+    /// </summary>
+    public void InitMergedManifest(CairnMergedManifest mergedManifest)
+    {
+        if (!TryInitMergedManifest(mergedManifest, out string? error))
+        {
+            CairnUtility.LogError(error);
+        }
+    }
+
+    /// <summary><see cref="InitManifest"/> that hands the reason of a refusal to the caller instead of logging it.</summary>
+    internal bool TryInitManifest(CairnManifest? manifest, [NotNullWhen(false)] out string? error)
+    {
+        if (manifest is null)
+        {
+            error = "No manifest was given; nothing is registered.";
+            return false;
+        }
+
+        if (!Check(() => CairnUtility.Manifest.ValidateManifest(manifest), out error))
+        {
+            return false;
+        }
+
+        string? folder = CairnDataProxy.PersistentPath;
+        foreach (CairnBundleAsset entry in manifest.BundleInfoDict.Values)
+        {
+            Register(entry.CairnBundle!, folder);
+        }
+
+        CairnDataProxy.BuildVersion = manifest.BuildVersion;
+        CairnDataProxy.InternalBuildVersion = manifest.InternalBuildVersion;
+        return true;
+    }
+
+    /// <summary><see cref="InitMergedManifest"/> that hands the reason of a refusal to the caller instead of logging it.</summary>
+    internal bool TryInitMergedManifest(CairnMergedManifest? mergedManifest, [NotNullWhen(false)] out string? error)
+    {
+        if (mergedManifest is null)
+        {
+            error = "No merged manifest was given; nothing is registered.";
+            return false;
+        }
+
+        if (!Check(() => CairnUtility.Manifest.ValidateMergedManifest(mergedManifest), out error))
+        {
+            return false;
+        }
+
+        foreach (CairnMergedBundleAsset entry in mergedManifest.MergedBundles ?? [])
+        {
+            Register(entry.CairnBundleAsset!.CairnBundle!, entry.IsIncremental ? CairnDataProxy.DiffPersistentPath : CairnDataProxy.PersistentPath);
+        }
+
+        CairnDataProxy.BuildVersion = mergedManifest.BuildVersion;
+        CairnDataProxy.InternalBuildVersion = mergedManifest.InternalBuildVersion;
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void ResetLoader()
+    {
+        foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
+        {
+            Close(record, true);
+        }
+
+        ClearRegistry();
+        nameBundleKeyDict.Clear();
+    }
+
+    private static bool Check(Action validate, [NotNullWhen(false)] out string? error)
+    {
+        try
+        {
+            validate();
+            error = null;
+            return true;
+        }
+        catch (CairnManifestException e)
+        {
+            error = "The manifest is unusable, nothing is registered: " + e.Message;
+            return false;
+        }
+    }
+
+    private void Register(CairnBundle bundle, string? folder)
+    {
+        foreach (CairnObject cairnObject in bundle.ObjectList)
+        {
+            if (cairnObject is not null)
+            {
+                RegisterObject(cairnObject);
+            }
+        }
+
+        RegisterBundle(bundle, folder);
+        nameBundleKeyDict.TryAdd(bundle.BundleKey!, bundle.BundleName ?? string.Empty);
+    }
+
+    private static string OffsetText => CairnDataProxy.CairnEncryptionOffset.ToString(CultureInfo.InvariantCulture);
+}
