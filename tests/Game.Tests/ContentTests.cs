@@ -53,6 +53,6 @@ public sealed class ContentTests : IDisposable
         GameContent.Build(version, StandInImage, _root, Path.Combine(_root, "out-" + version));
 
     private static CairnManifest Read(ContentBuildResult result) =>
-        CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(result.ManifestPath))
+        CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(result.ManifestPath), string.Empty)
         ?? throw new InvalidOperationException("the manifest does not read");
 }

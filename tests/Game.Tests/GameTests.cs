@@ -14,11 +14,13 @@ public sealed class GameTests
     private const float CatcherRoom = (5f * 1280f / 720f) - 0.8f;
 
     [Theory]
-    [InlineData("v1", "v1", "#1B2A41FF", "#F2A541FF")]
-    [InlineData("v2", "v2", "#2E1F45FF", "#3FD0C9FF")]
-    public void EachVersionShowsItsOwnSettings(string version, string label, string background, string catcherColor)
+    [InlineData("v1", ContentRoute.Bundles, "v1", "#1B2A41FF", "#F2A541FF")]
+    [InlineData("v2", ContentRoute.Bundles, "v2", "#2E1F45FF", "#3FD0C9FF")]
+    [InlineData("v1", ContentRoute.Package, "v1", "#1B2A41FF", "#F2A541FF")]
+    [InlineData("v2", ContentRoute.Package, "v2", "#2E1F45FF", "#3FD0C9FF")]
+    public void EachVersionShowsItsOwnSettings(string version, ContentRoute route, string label, string background, string catcherColor)
     {
-        using var rig = new GameRig(version).Enter();
+        using var rig = new GameRig(version, route).Enter();
         rig.Step();
 
         Assert.Empty(rig.Errors);
@@ -29,7 +31,7 @@ public sealed class GameTests
         Assert.Contains(rig.Backend.Sprites, s => s.Source == rig.Catcher && s.Texture.Width == 160 && s.Texture.Height == 40);
         Assert.Contains(rig.Backend.Canvas, c => c.Text == label);
         Assert.Contains(rig.Backend.Canvas, c => c.Text == "Score: 0");
-        Assert.Subset(rig.Loader.Requests.ToHashSet(), new HashSet<string> { "Assembly-Playcode.dll.bytes", "HotUpdateMain", "GameSettings.asset", "Catcher.png", "Apple.png", "Catch.wav" });
+        Assert.Subset(rig.Requests.ToHashSet(), new HashSet<string> { "Assembly-Playcode.dll.bytes", "HotUpdateMain", "GameSettings.asset", "Catcher.png", "Apple.png", "Catch.wav" });
     }
 
     [Fact]
@@ -104,10 +106,12 @@ public sealed class GameTests
         Assert.Equal(expected, rig.Catcher.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void CatchingAnItemScoresItsPointAndPlaysTheSound()
+    [Theory]
+    [InlineData(ContentRoute.Bundles)]
+    [InlineData(ContentRoute.Package)]
+    public void CatchingAnItemScoresItsPointAndPlaysTheSound(ContentRoute route)
     {
-        using var rig = new GameRig("v1").Enter();
+        using var rig = new GameRig("v1", route).Enter();
         rig.Step();
         Assert.False(rig.Sound.IsPlaying);
 
@@ -162,12 +166,13 @@ public sealed class GameTests
     }
 
     [Theory]
-    [InlineData("settings_bundle", "the game settings \"GameSettings.asset\" were not found")]
-    [InlineData("art_bundle", "missing assets \"Catcher.png\", \"Apple.png\"")]
-    [InlineData("audio_bundle", "missing assets \"Catch.wav\"")]
-    public void MissingContentIsNamedAndTheGameStaysIdle(string withheld, string error)
+    [InlineData(ContentRoute.Bundles, "settings_bundle", "the game settings \"GameSettings.asset\" were not found")]
+    [InlineData(ContentRoute.Bundles, "art_bundle", "missing assets \"Catcher.png\", \"Apple.png\"")]
+    [InlineData(ContentRoute.Bundles, "audio_bundle", "missing assets \"Catch.wav\"")]
+    [InlineData(ContentRoute.Package, "art_bundle", "missing assets \"Catcher.png\", \"Apple.png\"")]
+    public void MissingContentIsNamedAndTheGameStaysIdle(ContentRoute route, string withheld, string error)
     {
-        using var rig = new GameRig("v1", withheld).Enter();
+        using var rig = new GameRig("v1", route, withheld).Enter();
         rig.Step(120);
 
         Assert.Contains(rig.Errors, e => e.Contains(error, StringComparison.Ordinal));

@@ -17,6 +17,7 @@ internal sealed class BundleResourceLoader : IResourceLoader
         _bundles = bundles;
     }
 
+    /// <summary>Every name asked for, in order.</summary>
     public List<string> Requests { get; } = new();
 
     public SceneObject? LoadTemplateObject(string assetName, bool instantiate = false)

@@ -12,6 +12,11 @@ internal static class GameContent
 {
     public const string ImageAssetPath = "Assets/HotUpdate/Assembly-Playcode.dll.bytes";
 
+    /// <summary>The manifest key and bundle offset the app's content build and launch profile use.</summary>
+    public const string AppManifestKey = "VesperDemoKey16B";
+
+    public const ulong AppBundleOffset = 32;
+
     public static readonly string Folder = Metadata("GameContent");
 
     public static readonly string AppResources = Metadata("AppResources");
@@ -21,8 +26,11 @@ internal static class GameContent
 
     public static BuildDescription Description(string version) => BuildDescription.Load(Path.Combine(Folder, version + ".build.json"));
 
-    /// <summary>Stages the version's content with <paramref name="image"/> as the game's image and builds it into <paramref name="output"/>.</summary>
-    public static ContentBuildResult Build(string version, byte[] image, string stageRoot, string output)
+    /// <summary>
+    /// Stages the version's content with <paramref name="image"/> as the game's image and builds it
+    /// into <paramref name="output"/>, plain or with a manifest key and bundle offset.
+    /// </summary>
+    public static ContentBuildResult Build(string version, byte[] image, string stageRoot, string output, string? manifestKey = null, ulong? offset = null)
     {
         var stage = Path.Combine(stageRoot, "stage-" + version);
         CopyFolder(Path.Combine(Folder, version), stage);
@@ -34,6 +42,8 @@ internal static class GameContent
             ContentFolder = stage,
             Description = Description(version),
             OutputFolder = output,
+            ManifestKey = manifestKey,
+            Offset = offset,
         });
     }
 

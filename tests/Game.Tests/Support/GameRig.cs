@@ -20,32 +20,56 @@ internal sealed class GameRig : IDisposable
     private readonly string _root;
     private readonly List<Bundle> _bundles = new();
     private readonly HeadlessHost _host;
+    private readonly bool _usesPackage;
 
     /// <param name="version">"v1" or "v2".</param>
-    /// <param name="withhold">Bundle keys left closed, as if they had not arrived.</param>
-    public GameRig(string version, params string[] withhold)
+    /// <param name="route">How the resource module is served.</param>
+    /// <param name="withhold">Bundle keys whose files are removed after the build, as if they had not arrived.</param>
+    public GameRig(string version, ContentRoute route = ContentRoute.Bundles, params string[] withhold)
     {
         _root = Path.Combine(Path.GetTempPath(), "game-" + Guid.NewGuid().ToString("N"));
         var output = Path.Combine(_root, "out");
-        var build = GameContent.Build(version, File.ReadAllBytes(GameContent.GameImagePath), _root, output);
-        Manifest = CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(build.ManifestPath))
+        var packaged = route == ContentRoute.Package;
+        var key = packaged ? GameContent.AppManifestKey : null;
+        var build = GameContent.Build(version, File.ReadAllBytes(GameContent.GameImagePath), _root, output, key, packaged ? GameContent.AppBundleOffset : null);
+        Manifest = CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(build.ManifestPath), key ?? string.Empty)
             ?? throw new InvalidOperationException("the built manifest does not read");
+        foreach (var bundle in build.Bundles.Where(b => withhold.Contains(b.BundleKey)))
+        {
+            File.Delete(bundle.FilePath);
+        }
 
         Backend = new RecordingFrameBackend();
         _host = new HeadlessHost(1f / 60f, Backend);
         Log.MessageReceived += Record;
-        foreach (var bundle in build.Bundles.Where(b => !withhold.Contains(b.BundleKey)))
+        IResourceLoader loader;
+        if (packaged)
         {
-            _bundles.Add(Bundle.Open(bundle.FilePath) ?? throw new InvalidOperationException($"bundle {bundle.BundleKey} did not open"));
+            _usesPackage = true;
+            CairnResources.LaunchBundleMode(Manifest, output, GameContent.AppManifestKey, GameContent.AppBundleOffset);
+            var package = new CairnPackageLoader();
+            Requests = package.Requests;
+            loader = package;
+        }
+        else
+        {
+            foreach (var bundle in build.Bundles.Where(b => File.Exists(b.FilePath)))
+            {
+                _bundles.Add(Bundle.Open(bundle.FilePath) ?? throw new InvalidOperationException($"bundle {bundle.BundleKey} did not open"));
+            }
+
+            var direct = new BundleResourceLoader(_bundles);
+            Requests = direct.Requests;
+            loader = direct;
         }
 
-        Loader = new BundleResourceLoader(_bundles);
-        ResourceManager.Instance.SetResourceLoader(Loader);
+        ResourceManager.Instance.SetResourceLoader(loader);
     }
 
     public RecordingFrameBackend Backend { get; }
 
-    public BundleResourceLoader Loader { get; }
+    /// <summary>Every name the resource module was asked for, in order.</summary>
+    public IReadOnlyList<string> Requests { get; }
 
     /// <summary>The manifest of the built content.</summary>
     public CairnManifest Manifest { get; }
@@ -96,6 +120,16 @@ internal sealed class GameRig : IDisposable
         foreach (var bundle in _bundles)
         {
             bundle.Unload(true);
+        }
+
+        if (_usesPackage)
+        {
+            CairnResources.UnloadAllBundle(true);
+            CairnResources.ResetLoader(CairnLoadMode.Bundle);
+            CairnResources.CairnLoadMode = CairnLoadMode.None;
+            CairnDataProxy.CairnAesEncryptionKey = null;
+            CairnDataProxy.CairnEncryptionOffset = 0;
+            CairnDataProxy.PersistentPath = null;
         }
 
         ResourceManager.Instance.SetResourceLoader(null);
