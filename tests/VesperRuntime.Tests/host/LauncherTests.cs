@@ -143,7 +143,7 @@ public sealed class LauncherTests : IDisposable
         Assert.True(ProcedureManager.Instance.AddState(new Probe(_calls)));
     }
 
-    public sealed class TestLoader : IResourceLoader
+    public sealed class TestLoader : TestResourceLoader
     {
         public static int Created;
 
