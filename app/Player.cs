@@ -41,6 +41,9 @@ public sealed class Player : IDisposable
         }
     }
 
+    /// <summary>The embedded content server, when one runs.</summary>
+    public ContentServerHost? Server => _server;
+
     /// <summary>The hot-update base URL the launch uses (after <see cref="Start"/>).</summary>
     public string UpdateUrl { get; private set; } = string.Empty;
 

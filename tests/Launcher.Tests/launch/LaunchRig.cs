@@ -1,0 +1,122 @@
+using System.Reflection;
+using AOT;
+using CairnRuntime;
+using Engine;
+using MirelDesktopSdk;
+using VesperApp;
+
+namespace Launcher.Tests.Launch;
+
+/// <summary>
+/// A headless launch of the real app content in a temp folder: copies of the app's packaged,
+/// server and resources folders, a persistent folder that survives between starts, and the
+/// player running frames until the game is up.
+/// </summary>
+public sealed class LaunchRig : IDisposable
+{
+    private static readonly string AppOutput = typeof(LaunchRig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "AppOutput").Value!;
+
+    public LaunchRig()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "launch-" + Guid.NewGuid().ToString("N"));
+        AppFolder = Path.Combine(Root, "app");
+        Persistent = Path.Combine(Root, "persistent");
+        foreach (var folder in new[] { "StreamingData", "ServerData", "Resources" })
+        {
+            CopyFolder(Path.Combine(AppOutput, folder), Path.Combine(AppFolder, folder));
+        }
+    }
+
+    public string Root { get; }
+
+    public string AppFolder { get; }
+
+    public string Persistent { get; }
+
+    public string ServerFolder => Path.Combine(AppFolder, "ServerData", "app-update", "android");
+
+    public string PackagedFolder => Path.Combine(AppFolder, "StreamingData", "android");
+
+    public string DataFolder => Path.Combine(Persistent, "Data");
+
+    public Player? Player { get; private set; }
+
+    public List<string> Log { get; } = new();
+
+    /// <summary>Starts the player (headless) against the embedded server, or offline.</summary>
+    public Player Start(bool offline = false, string? updateUrl = null)
+    {
+        ResetProcessState();
+        var options = new PlayerOptions
+        {
+            Headless = true,
+            AppFolder = AppFolder,
+            PersistentDir = Persistent,
+            Offline = offline,
+            UpdateUrl = updateUrl,
+            ExitWhenGame = true,
+        };
+        Player = new Player(options, TextWriter.Null);
+        Engine.Log.MessageReceived += Record;
+        Player.Start();
+        return Player;
+    }
+
+    /// <summary>Runs the player's frames until the game is up; the player's exit code (0 when the game started).</summary>
+    public int RunToGame(int maxFrames = 3000)
+    {
+        var p = Player ?? throw new InvalidOperationException("not started");
+        return p.Run();
+    }
+
+    public void Stop()
+    {
+        Engine.Log.MessageReceived -= Record;
+        Player?.Dispose();
+        Player = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        try
+        {
+            Directory.Delete(Root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The launch context and the package's state are process-wide; each start begins from scratch.</summary>
+    private static void ResetProcessState()
+    {
+        AotProxy.RemoteManifest = null;
+        AotProxy.PersistentManifest = null;
+        AotProxy.BuiltInManifest = null;
+        AotProxy.MergedManifest = null;
+        AotProxy.LocalPersistentAbsolutePath = null;
+        AotProxy.PackagedDataAbsolutePath = null;
+        CairnResources.ResetForNewLaunch();
+    }
+
+    private void Record(string message, string stackTrace, LogType type) => Log.Add($"[{type}] {ConsoleLogSink.Strip(message)}");
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from))
+        {
+            throw new DirectoryNotFoundException($"the app's content is missing: {from} (build the app first)");
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public static DesktopSdk Sdk => DesktopSdk.Current ?? throw new InvalidOperationException("no SDK installed");
+}
