@@ -92,6 +92,7 @@ public sealed class Player : IDisposable
     public int Run()
     {
         var frames = 0;
+        var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!Application.QuitRequested)
         {
             if (_options.ExitWhenGame && GameStarted)
@@ -117,6 +118,16 @@ public sealed class Player : IDisposable
             else
             {
                 _headless!.Step();
+                if (_options.RealTimeFrames)
+                {
+                    // A headless player runs at the window's pace, so frame limits mean the same in both.
+                    var due = TimeSpan.FromSeconds((frames + 1) * (double)_headless.FrameTime);
+                    var ahead = due - pace.Elapsed;
+                    if (ahead > TimeSpan.Zero)
+                    {
+                        Thread.Sleep(ahead);
+                    }
+                }
             }
 
             frames++;

@@ -22,6 +22,9 @@ public sealed class PlayerOptions
 
     public int? MaxFrames { get; set; }
 
+    /// <summary>Headless frames keep pace with the real clock at 60 per second; tests turn it off to run frames back to back.</summary>
+    public bool RealTimeFrames { get; set; } = true;
+
     /// <summary>Exit 0 once the game's root object is up; non-zero when the launch stops or the frame limit passes.</summary>
     public bool ExitWhenGame { get; set; }
 

@@ -56,6 +56,8 @@ public sealed class LaunchRig : IDisposable
             Offline = offline,
             UpdateUrl = updateUrl,
             ExitWhenGame = true,
+            RealTimeFrames = false,
+            MaxFrames = 20000,
         };
         Player = new Player(options, TextWriter.Null);
         Engine.Log.MessageReceived += Record;
