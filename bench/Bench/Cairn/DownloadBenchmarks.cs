@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using CairnRuntime;
@@ -12,9 +13,10 @@ namespace Bench.Cairn;
 /// 200 bundles of 256 KiB of content, built by the content builder and served by the content server on
 /// loopback, downloaded by <see cref="CairnAssetDownloader"/> on the headless host with frames stepped as
 /// fast as they run (with and without the content-hash check), against a plain HttpClient fetching the
-/// same files one after another into files. Each operation downloads all 200 files into an empty folder.
+/// same files one after another into files (and, for scale, the same loop checking each file's SHA-256 as
+/// it writes). Each operation downloads all 200 files into an empty folder.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 20)]
 public class DownloadBenchmarks
 {
     private const int BundleCount = 200;
@@ -94,7 +96,7 @@ public class DownloadBenchmarks
     [IterationSetup(Targets = [nameof(CairnDownloaderWithoutHashCheck)])]
     public void EmptyUncheckedFolder() => Empty(_uncheckedFolder);
 
-    [IterationSetup(Targets = [nameof(PlainHttpClient)])]
+    [IterationSetup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientHashed)])]
     public void EmptyPlainFolder() => Empty(_plainFolder);
 
     [Benchmark(Baseline = true, Description = "plain HttpClient, one file after another")]
@@ -109,6 +111,37 @@ public class DownloadBenchmarks
             using Stream body = response.Content.ReadAsStream();
             using FileStream file = File.Create(Path.Combine(_plainFolder, bundle.BundleKey));
             body.CopyTo(file);
+            bytes += file.Length;
+        }
+
+        return bytes;
+    }
+
+    [Benchmark(Description = "plain HttpClient + SHA-256 while writing")]
+    public long PlainHttpClientHashed()
+    {
+        long bytes = 0;
+        byte[] buffer = new byte[128 * 1024];
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (BuiltBundle bundle in _build.Bundles)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, _server.BaseUrl + bundle.BundleKey);
+            using HttpResponseMessage response = _client.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            response.EnsureSuccessStatusCode();
+            using Stream body = response.Content.ReadAsStream();
+            using FileStream file = File.Create(Path.Combine(_plainFolder, bundle.BundleKey));
+            int n;
+            while ((n = body.Read(buffer)) > 0)
+            {
+                file.Write(buffer, 0, n);
+                hash.AppendData(buffer, 0, n);
+            }
+
+            if (!string.Equals(Convert.ToHexStringLower(hash.GetHashAndReset()), bundle.Hash, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("hash mismatch for " + bundle.BundleKey);
+            }
+
             bytes += file.Length;
         }
 
