@@ -136,6 +136,9 @@ public sealed class Player : IDisposable
         return Application.ExitCode;
     }
 
+    /// <summary>The last frame drawn in the window (null when headless).</summary>
+    public Texture? CaptureScreen() => _window?.CaptureScreen();
+
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;

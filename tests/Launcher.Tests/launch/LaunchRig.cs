@@ -45,12 +45,12 @@ public sealed class LaunchRig : IDisposable
     public List<string> Log { get; } = new();
 
     /// <summary>Starts the player (headless) against the embedded server, or offline.</summary>
-    public Player Start(bool offline = false, string? updateUrl = null)
+    public Player Start(bool offline = false, string? updateUrl = null, bool headless = true)
     {
         ResetProcessState();
         var options = new PlayerOptions
         {
-            Headless = true,
+            Headless = headless,
             AppFolder = AppFolder,
             PersistentDir = Persistent,
             Offline = offline,

@@ -1,0 +1,47 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Launcher.Tests.Launch;
+
+/// <summary>A launch in a real window (under xvfb-run on machines without a display).</summary>
+public sealed class WindowLaunchTests : IDisposable
+{
+    private readonly LaunchRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [WindowFact]
+    public void AfterTheLaunchTheWindowShowsTheGameNotThePanel()
+    {
+        var player = _rig.Start(headless: false);
+        {
+            Assert.Equal(0, _rig.RunToGame());
+            for (var i = 0; i < 10; i++)
+            {
+                player.World.Step(1f / 60);
+            }
+
+            var screen = player.CaptureScreen()!;
+            // The game's v2 background fills the view; the panel's dark background is gone.
+            var gameBackground = Color.FromHex("#2E1F45FF");
+            var panelBackground = Color.FromHex("#14181FFF");
+            var corner = screen.GetPixel(20, 40);
+            Assert.True(Near(corner, gameBackground), $"expected the game's background at (20, 40), found {corner}");
+            Assert.False(Near(screen.GetPixel(screen.Width / 2, screen.Height / 2), panelBackground));
+        }
+    }
+
+    private static bool Near(Color a, Color b) =>
+        Math.Abs(a.r - b.r) < 0.03f && Math.Abs(a.g - b.g) < 0.03f && Math.Abs(a.b - b.b) < 0.03f;
+
+    private sealed class WindowFactAttribute : FactAttribute
+    {
+        public WindowFactAttribute()
+        {
+            if (!DesktopHost.HasDisplay)
+            {
+                Skip = "no display to open a window on (run under xvfb-run)";
+            }
+        }
+    }
+}
