@@ -58,7 +58,7 @@ public sealed partial class CairnAssetDownloader
         {
             try
             {
-                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit);
+                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
                 activeRequest = request;
             }
             catch (ArgumentException e)
@@ -107,7 +107,7 @@ public sealed partial class CairnAssetDownloader
                     task.RecordedBundleSize, "; the file is fetched again from the start."));
                 CairnFileTransfer.DeleteQuietly(task.DownloadPath);
                 request.Dispose();
-                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit);
+                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
                 activeRequest = request;
                 startedOver = true;
             }
@@ -115,7 +115,10 @@ public sealed partial class CairnAssetDownloader
             bool failed = failure is not null || CairnFileTransfer.Failed(request!) || !canDownload;
             if (!failed && task.BundleHash is { } expectedHash)
             {
-                Task<string> hashing = CairnFileTransfer.HashAsync(task.DownloadPath);
+                // The handler hashed the file while writing it; read it again only when it could not.
+                Task<string> hashing = CairnFileTransfer.HashOf(request!) is { } written
+                    ? Task.FromResult(written)
+                    : CairnFileTransfer.HashAsync(task.DownloadPath);
                 while (!hashing.IsCompleted)
                 {
                     yield return null;

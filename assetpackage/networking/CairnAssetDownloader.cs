@@ -190,7 +190,17 @@ public sealed partial class CairnAssetDownloader
         }
 
         Downloading = true;
-        routineHandle = CairnUtility.Engine.StartRoutine(BatchRoutine(_batchGeneration));
+        try
+        {
+            routineHandle = CairnUtility.Engine.StartRoutine(BatchRoutine(_batchGeneration));
+        }
+        catch (InvalidOperationException)
+        {
+            // No engine world to run on: the batch never started, the queue stays as it was.
+            Downloading = false;
+            canDownload = false;
+            throw;
+        }
     }
 
     /// <summary>

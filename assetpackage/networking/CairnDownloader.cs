@@ -129,7 +129,17 @@ public sealed partial class CairnDownloader
         }
 
         Downloading = true;
-        routineHandle = CairnUtility.Engine.StartRoutine(BatchRoutine(_batchGeneration));
+        try
+        {
+            routineHandle = CairnUtility.Engine.StartRoutine(BatchRoutine(_batchGeneration));
+        }
+        catch (InvalidOperationException)
+        {
+            // No engine world to run on: the batch never started, the queue stays as it was.
+            Downloading = false;
+            canDownload = false;
+            throw;
+        }
     }
 
     /// <summary>

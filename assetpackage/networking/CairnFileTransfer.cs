@@ -16,10 +16,14 @@ internal static class CairnFileTransfer
     /// <summary>The failure text of a finished file whose content does not have the expected hash.</summary>
     internal const string HashMismatchMessage = "hash mismatch";
 
-    /// <summary>A GET of <paramref name="uri"/> into <paramref name="path"/> in append mode, not yet sent.</summary>
-    internal static WebRequest Create(string uri, string path, int timeout, int? redirectLimit)
+    /// <summary>
+    /// A GET of <paramref name="uri"/> into <paramref name="path"/> in append mode, not yet sent. With
+    /// <paramref name="hashFile"/> the handler computes the SHA-256 of the whole file while it writes.
+    /// </summary>
+    internal static WebRequest Create(string uri, string path, int timeout, int? redirectLimit, bool hashFile = false)
     {
-        var request = new WebRequest(uri, WebRequest.MethodGet, new FileResponseHandler(path, append: true))
+        var handler = new FileResponseHandler(path, append: true) { ComputeSha256 = hashFile };
+        var request = new WebRequest(uri, WebRequest.MethodGet, handler)
         {
             Timeout = timeout,
         };
@@ -63,6 +67,12 @@ internal static class CairnFileTransfer
     internal static string ErrorOf(WebRequest? request, string fallback)
     {
         return request?.Error is { Length: > 0 } error ? error : fallback;
+    }
+
+    /// <summary>The SHA-256 the file handler computed while it wrote the file (null when it did not).</summary>
+    internal static string? HashOf(WebRequest request)
+    {
+        return (request.ResponseHandler as FileResponseHandler)?.Sha256;
     }
 
     /// <summary>The lower-case hex SHA-256 of the file, computed off the main thread.</summary>

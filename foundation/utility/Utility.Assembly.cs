@@ -122,14 +122,15 @@ public static partial class Utility
 
         // The engine's registry holds the app's assemblies and those loaded from bytes at run
         // time, in one stable order: the app's by name, then downloaded code in load order.
+        // (Qualified from the global namespace: inside Utility, "Engine" names Utility.Engine.)
         private static System.Reflection.Assembly[] LoadedAssemblies()
         {
-            return [.. Engine.TypeRegistry.Assemblies];
+            return [.. global::Engine.TypeRegistry.Assemblies];
         }
 
         private static Type? FindLoadedType(string typeName)
         {
-            return Engine.TypeRegistry.FindType(typeName);
+            return global::Engine.TypeRegistry.FindType(typeName);
         }
     }
 }

@@ -73,7 +73,7 @@ public static partial class Utility
             if (!Directory.Exists(path))
             {
                 Directory.CreateDirectory(path);
-                PendingDebugLog.LogInfo("Path:" + path + "Folder is created");
+                Utility.Debug.LogInfo("Path:" + path + "Folder is created");
             }
         }
 
@@ -84,7 +84,7 @@ public static partial class Utility
             if (!Directory.Exists(fullPath))
             {
                 Directory.CreateDirectory(fullPath);
-                PendingDebugLog.LogInfo("Path:" + path + "Folder is created ");
+                Utility.Debug.LogInfo("Path:" + path + "Folder is created ");
             }
         }
 

@@ -33,7 +33,7 @@ public sealed class BrindleAppLaunchProfile : BrindleAppProfileBase
     [Serialized]
     private uint assetBundleEncryptionOffset;
     [Serialized]
-    private string manifestPublicKey = string.Empty;
+    private TextAsset? manifestPublicKey;
 
     public bool EnableHotupdate => enableHotupdate;
 
@@ -57,10 +57,10 @@ public sealed class BrindleAppLaunchProfile : BrindleAppProfileBase
         enableEncryption && !string.IsNullOrEmpty(manifestAesKey) ? Encoding.UTF8.GetBytes(manifestAesKey) : Array.Empty<byte>();
 
     /// <summary>
-    /// PEM of the ECDSA P-256 public key that signs remote manifests ("Manifest.json.sig"); empty
-    /// when remote manifests are not signed.
+    /// PEM of the ECDSA P-256 public key that signs remote manifests ("Manifest.json.sig"), kept in
+    /// a text asset beside the profile; empty when remote manifests are not signed.
     /// </summary>
-    public string ManifestPublicKey => manifestPublicKey ?? string.Empty;
+    public string ManifestPublicKey => manifestPublicKey?.Text.Trim() ?? string.Empty;
 
     public (string Host, int Port) GetServerHost() =>
         serverHostProfile is null ? (string.Empty, 0) : serverHostProfile.GetServerHost(gameServerStage);

@@ -9,7 +9,8 @@ namespace ContentBuilder;
 public static class Program
 {
     private const string Usage =
-        "Usage: ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY] [--sign-key PEM]";
+        "Usage: ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY] [--sign-key PEM]\n" +
+        "       ContentBuilder keys --private PEM --public PEM   (makes a P-256 signing key pair unless the private key exists)";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsOutputRedirected);
 
@@ -19,6 +20,11 @@ public static class Program
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        if (args.Length > 0 && args[0] == "keys")
+        {
+            return SigningKeys.Run(args[1..], output, error);
+        }
+
         string? content = null, description = null, outFolder = null, manifestKey = null, signKeyPath = null;
         ulong? offset = null;
         for (var i = 0; i < args.Length; i++)

@@ -10,12 +10,15 @@ public sealed class ContentRequestRecord
     private int _statusCode;
     private long _bytesSent;
 
-    internal ContentRequestRecord(string method, string path, string rawTarget, string? range)
+    internal ContentRequestRecord(
+        string method, string path, string rawTarget, string? range, IReadOnlyDictionary<string, string> headers, byte[] body)
     {
         Method = method;
         Path = path;
         RawTarget = rawTarget;
         Range = range;
+        Headers = headers;
+        Body = body;
     }
 
     /// <summary>The HTTP method, for example "GET" or "HEAD".</summary>
@@ -29,6 +32,12 @@ public sealed class ContentRequestRecord
 
     /// <summary>The value of the "Range" header, or null when the request had none.</summary>
     public string? Range { get; }
+
+    /// <summary>The request's headers (names compared without regard to case; repeated headers joined with ", ").</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; }
+
+    /// <summary>The request's body as received (empty when it had none).</summary>
+    public byte[] Body { get; }
 
     /// <summary>The status code of the answer; 0 until the answer is finished.</summary>
     public int StatusCode => Volatile.Read(ref _statusCode);

@@ -24,7 +24,7 @@ namespace ContentServer;
 /// <item>Missing files and folders: 404. Other methods: 405. Targets that try to leave the root ("..",
 /// encoded separators or dots, ":" forms, control characters): 400; symbolic links that lead outside: 403.</item>
 /// </list>
-/// Every request is recorded in <see cref="Requests"/> and logged as one line through
+/// Every request is recorded in <see cref="Requests"/> (with its headers and body) and logged as one line through
 /// <see cref="ContentServerOptions.Log"/>. <see cref="Faults"/> holds the switches tests use to make the
 /// server misbehave.
 /// </summary>
@@ -156,7 +156,14 @@ public sealed class ContentServerHost : IAsyncDisposable
         var request = context.Request;
         var rawTarget = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? request.Path.Value ?? "/";
         var rangeHeader = request.Headers.Range.Count == 0 ? null : request.Headers.Range.ToString();
-        var record = new ContentRequestRecord(request.Method, request.Path.Value ?? "/", rawTarget, rangeHeader);
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in request.Headers)
+        {
+            headers[name] = string.Join(", ", values.ToArray());
+        }
+
+        var body = await ReadBodyAsync(context).ConfigureAwait(false);
+        var record = new ContentRequestRecord(request.Method, request.Path.Value ?? "/", rawTarget, rangeHeader, headers, body);
         lock (_requestsLock)
         {
             _requests.Enqueue(record);
@@ -343,6 +350,34 @@ public sealed class ContentServerHost : IAsyncDisposable
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <summary>
+    /// Reads the request's body for the record and rewinds it, so a request hook can still read it.
+    /// A body that breaks off is recorded as far as it came.
+    /// </summary>
+    private async Task<byte[]> ReadBodyAsync(HttpContext context)
+    {
+        var request = context.Request;
+        if (request.ContentLength is null or 0 && !request.Headers.TransferEncoding.Any())
+        {
+            return [];
+        }
+
+        request.EnableBuffering();
+        using var copy = new MemoryStream();
+        try
+        {
+            using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
+            await request.Body.CopyToAsync(copy, cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is OperationCanceledException or IOException or BadHttpRequestException)
+        {
+            return copy.ToArray();
+        }
+
+        request.Body.Position = 0;
+        return copy.ToArray();
     }
 
     /// <summary>Waits until the client gives up or the server stops; the caller's request then ends cut off.</summary>

@@ -107,7 +107,7 @@ internal sealed class RoutineScheduler
             {
                 RoutineWait.NextFrame => true,
                 RoutineWait.ScaledSeconds => clock.Time >= r.WaitUntil,
-                RoutineWait.Custom => !KeepsWaiting(r),
+                RoutineWait.Custom => !KeepsWaiting(r) && !r.Finished,
                 RoutineWait.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
                 RoutineWait.Handle => ((RoutineHandle)r.WaitObject!).IsDone,
                 _ => false,
@@ -167,17 +167,18 @@ internal sealed class RoutineScheduler
         Compact();
     }
 
-    private static bool KeepsWaiting(Routine r)
+    private bool KeepsWaiting(Routine r)
     {
-        // Returns true while the instruction keeps waiting; a failing test ends the wait.
+        // A wait whose test raises an error raises it into the routine: it is logged and ends the routine.
         try
         {
             return ((CustomWaitInstruction)r.WaitObject!).KeepWaiting;
         }
         catch (Exception e)
         {
-            Log.Exception(e);
-            return false;
+            Log.Exception(e, r.Host.SceneObject);
+            Finish(r);
+            return true;
         }
     }
 

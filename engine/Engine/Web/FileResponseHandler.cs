@@ -14,7 +14,7 @@ namespace Engine;
 /// is refused.
 /// </para>
 /// </summary>
-public sealed class FileResponseHandler : ResponseHandler
+public sealed partial class FileResponseHandler : ResponseHandler
 {
     private FileStream? _stream;
 
@@ -61,6 +61,8 @@ public sealed class FileResponseHandler : ResponseHandler
 
                 _stream.Seek(0, SeekOrigin.End);
             }
+
+            BeginHash(_stream.Position);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,6 +77,7 @@ public sealed class FileResponseHandler : ResponseHandler
         try
         {
             _stream!.Write(data);
+            _hash?.AppendData(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,6 +90,7 @@ public sealed class FileResponseHandler : ResponseHandler
         try
         {
             _stream?.Flush();
+            FinishHash();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,6 +110,7 @@ public sealed class FileResponseHandler : ResponseHandler
         }
 
         _stream = null;
+        DisposeHash();
         if (aborted && RemoveFileOnAbort)
         {
             try

@@ -226,6 +226,38 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.False(_downloader.Downloading);
     }
 
+    [Theory]
+    [InlineData(32, true)]
+    [InlineData(0, false)]
+    public void Redirects_are_followed_up_to_the_redirect_limit(int limit, bool succeeds)
+    {
+        BundleAt(2, out long size, out string key);
+        _site.Server.Faults.RequestHook = context =>
+        {
+            if (context.Request.Path.Value != "/moved/" + key)
+            {
+                return System.Threading.Tasks.Task.FromResult(false);
+            }
+
+            context.Response.StatusCode = 302;
+            context.Response.Headers.Location = "/" + key;
+            return System.Threading.Tasks.Task.FromResult(true);
+        };
+        _downloader.RedirectLimit = limit;
+        var task = new CairnDownloadTask(_site.BaseUrl + "moved/" + key, _local.PathOf(key), 0, size, _site.Bundle(2).Hash);
+
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Equal(succeeds, _events.Successes.Count == 1);
+        Assert.Equal(succeeds, File.Exists(task.DownloadPath) && File.ReadAllBytes(task.DownloadPath).SequenceEqual(_site.BundleBytes(2)));
+        if (!succeeds)
+        {
+            Assert.Equal($"GET {task.DownloadUri} failed: more than 0 redirects", Assert.Single(_events.Failures).Error);
+        }
+    }
+
     [Fact]
     public void A_tampered_bundle_of_the_right_size_is_rejected_and_deleted()
     {

@@ -185,6 +185,21 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AWaitWhoseTestFailsEndsTheRoutineWithTheError()
+    {
+        var handle = _runner.StartRoutine(Body());
+        _host.RunFrames(3);
+        Assert.True(handle.IsDone);
+        Assert.Empty(_log);
+
+        IEnumerator Body()
+        {
+            yield return new FailingWait();
+            _log.Add("resumed");
+        }
+    }
+
+    [Fact]
     public void DeactivatingOrDestroyingTheHostStopsItsRoutines()
     {
         var a = _runner.StartRoutine(Frames(100));
@@ -222,6 +237,13 @@ public sealed class RoutineTests : IDisposable
         {
             yield return null;
         }
+    }
+
+    private sealed class FailingWait : CustomWaitInstruction
+    {
+        private int _reads;
+
+        public override bool KeepWaiting => ++_reads < 2 ? true : throw new InvalidOperationException("task failed");
     }
 
     private sealed class ManualOperation : AsyncOperation

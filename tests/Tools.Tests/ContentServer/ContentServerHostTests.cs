@@ -202,6 +202,46 @@ public sealed class ContentServerHostTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Request_headers_and_bodies_are_recorded_and_a_hook_still_reads_the_body()
+    {
+        string? hookSaw = null;
+        _fx.Server.Faults.RequestHook = async context =>
+        {
+            if (context.Request.Path != "/raw")
+            {
+                return false;
+            }
+
+            using var reader = new StreamReader(context.Request.Body);
+            hookSaw = await reader.ReadToEndAsync();
+            context.Response.StatusCode = 201;
+            return true;
+        };
+        byte[] raw = [0, 1, 0xFF, 0x80];
+        using var post = new HttpRequestMessage(HttpMethod.Post, "form") { Content = new StringContent("a=1&b=2", System.Text.Encoding.ASCII, "application/x-www-form-urlencoded") };
+        post.Headers.TryAddWithoutValidation("X-Trace", "t-1");
+        using var put = new HttpRequestMessage(HttpMethod.Put, "raw") { Content = new StringContent("stored text") };
+
+        using (await _fx.Client.SendAsync(post))
+        using (var answer = await _fx.Client.SendAsync(put))
+        using (await _fx.Client.PutAsync("bytes", new ByteArrayContent(raw)))
+        using (await _fx.GetAsync("a.bin"))
+        {
+            Assert.Equal(HttpStatusCode.Created, answer.StatusCode);
+        }
+
+        var requests = _fx.Server.Requests;
+        Assert.Equal("a=1&b=2", System.Text.Encoding.ASCII.GetString(requests[0].Body));
+        Assert.Equal("t-1", requests[0].Headers["x-trace"]);
+        Assert.StartsWith("application/x-www-form-urlencoded", requests[0].Headers["Content-Type"], StringComparison.Ordinal);
+        Assert.Equal(405, requests[0].StatusCode);
+        Assert.Equal("stored text", System.Text.Encoding.UTF8.GetString(requests[1].Body));
+        Assert.Equal("stored text", hookSaw);
+        Assert.Equal(raw, requests[2].Body);
+        Assert.Empty(requests[3].Body);
+    }
+
+    [Fact]
     public async Task Start_reports_the_chosen_port_and_refuses_a_taken_one()
     {
         Assert.InRange(_fx.Server.Port, 1, 65535);

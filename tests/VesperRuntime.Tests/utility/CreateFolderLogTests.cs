@@ -1,29 +1,19 @@
+using Engine;
 using Vesper;
 
 namespace VesperRuntime.Tests;
 
-[CollectionDefinition(nameof(ConsoleCapture), DisableParallelization = true)]
-public sealed class ConsoleCapture;
-
-/// <summary>Captures the console, which is process-wide, so these tests run alone.</summary>
-[Collection(nameof(ConsoleCapture))]
+/// <summary>The folder helpers report a folder they create through the console logger.</summary>
 public sealed class CreateFolderLogTests : IDisposable
 {
     private readonly TempFolder _temp = new();
-    private readonly TextWriter _savedOut = Console.Out;
-    private readonly TextWriter _savedError = Console.Error;
-    private readonly StringWriter _captured = new();
+    private readonly LogCapture _log = new();
 
-    public CreateFolderLogTests()
-    {
-        Console.SetOut(_captured);
-        Console.SetError(_captured);
-    }
+    public CreateFolderLogTests() => Utility.Debug.DisableDebugLog = false;
 
     public void Dispose()
     {
-        Console.SetOut(_savedOut);
-        Console.SetError(_savedError);
+        _log.Dispose();
         _temp.Dispose();
     }
 
@@ -35,9 +25,9 @@ public sealed class CreateFolderLogTests : IDisposable
         Utility.IO.CreateFolder(path);
 
         Assert.True(Directory.Exists(path));
-        var log = _captured.ToString();
-        Assert.Contains("Path:" + path + "Folder is created", log);
-        Assert.Single(log.Split("Folder is created").Skip(1));
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal(LogType.Log, line.Type);
+        Assert.Equal("<b><color=cyan>[LOG]-->></color></b>Path:" + path + "Folder is created", line.Message);
     }
 
     [Fact]
@@ -47,8 +37,23 @@ public sealed class CreateFolderLogTests : IDisposable
         Utility.IO.CreateFolder(_temp.Path, "child");
 
         Assert.True(Directory.Exists(_temp.Combine("child")));
-        var log = _captured.ToString();
-        Assert.Contains("Path:" + _temp.Path + "Folder is created ", log);
-        Assert.Single(log.Split("Folder is created").Skip(1));
+        Assert.Equal(new[] { "<b><color=cyan>[LOG]-->></color></b>Path:" + _temp.Path + "Folder is created " }, _log.Messages);
+    }
+
+    [Fact]
+    public void The_global_switch_silences_the_folder_lines()
+    {
+        Utility.Debug.DisableDebugLog = true;
+        try
+        {
+            Utility.IO.CreateFolder(_temp.Combine("quiet"));
+        }
+        finally
+        {
+            Utility.Debug.DisableDebugLog = false;
+        }
+
+        Assert.True(Directory.Exists(_temp.Combine("quiet")));
+        Assert.Empty(_log.Entries);
     }
 }

@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Assets;
 
-public sealed class BundleFailureTests : IDisposable
+public sealed class LoadedBundleFailureTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly TempFolder _temp = new();
@@ -62,6 +62,21 @@ public sealed class BundleFailureTests : IDisposable
         LoadedBundleSamples.Write(path);
 
         Assert.NotNull(Bundle.Open(path));
+    }
+
+    [Fact]
+    public void An_open_left_running_by_an_ended_world_does_not_hold_the_file()
+    {
+        var path = LoadedBundleSamples.Write(Path.Combine(_temp.Path, "b"));
+        Bundle.OpenAsync(path);
+        _host.Dispose();
+
+        using var next = new HeadlessHost();
+        var bundle = Bundle.Open(path);
+
+        Assert.NotNull(bundle);
+        Assert.Same(bundle, Assert.Single(Bundle.AllLoaded));
+        bundle.Unload(true);
     }
 
     private string Make(string kind)

@@ -3,7 +3,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Assets;
 
-public sealed class BundleTests : IDisposable
+public sealed class LoadedBundleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly TempFolder _temp = new();

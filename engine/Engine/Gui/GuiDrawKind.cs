@@ -1,0 +1,7 @@
+namespace Engine;
+
+public enum GuiDrawKind
+{
+    Rect = 0,
+    Text = 1,
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// An orthographic camera looking down the z axis at its object's position: the screen shows
+/// <see cref="OrthographicSize"/> world units from the centre to the top edge. The screen is
+/// cleared to <see cref="BackgroundColor"/> before world sprites are drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    [Serialized]
+    private float _orthographicSize = 5f;
+
+    [Serialized]
+    private Color _backgroundColor = new(0.19f, 0.3f, 0.47f);
+
+    [Serialized]
+    private int _depth;
+
+    /// <summary>Half the height of the view in world units.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set => _orthographicSize = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the orthographic size must be positive");
+    }
+
+    public Color BackgroundColor
+    {
+        get => _backgroundColor;
+        set => _backgroundColor = value;
+    }
+
+    /// <summary>Among several cameras, the one with the lowest depth is the main camera.</summary>
+    public int Depth
+    {
+        get => _depth;
+        set => _depth = value;
+    }
+
+    /// <summary>The active, enabled camera with the lowest depth (the first in hierarchy order among equals), or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in SceneObject.FindAllComponents<Camera>())
+            {
+                if (c.IsActiveAndEnabled && (best is null || c._depth < best._depth))
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Screen pixels per world unit at the current screen height.</summary>
+    public float PixelsPerUnit => Screen.Height / (2f * _orthographicSize);
+
+    /// <summary>The screen point (pixels, origin top-left) of a world position.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var eye = Transform.Position;
+        var ppu = PixelsPerUnit;
+        return new Vector2(
+            (Screen.Width / 2f) + ((world.X - eye.X) * ppu),
+            (Screen.Height / 2f) - ((world.Y - eye.Y) * ppu));
+    }
+
+    /// <summary>The world position (at z 0) shown at a screen point.</summary>
+    public Vector3 ScreenToWorld(Vector2 screen)
+    {
+        var eye = Transform.Position;
+        var ppu = PixelsPerUnit;
+        return new Vector3(
+            eye.X + ((screen.X - (Screen.Width / 2f)) / ppu),
+            eye.Y - ((screen.Y - (Screen.Height / 2f)) / ppu),
+            0);
+    }
+}

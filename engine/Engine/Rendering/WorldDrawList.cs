@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What the world drawing shows this frame under the main camera: sprites in drawing order.</summary>
+public static class WorldDrawList
+{
+    /// <summary>The colour the screen is cleared to: the main camera's background, black without a camera.</summary>
+    public static Color ClearColor => Camera.Main?.BackgroundColor ?? Color.Black;
+
+    public static List<SpriteDrawCommand> Build()
+    {
+        var list = new List<SpriteDrawCommand>();
+        Build(list);
+        return list;
+    }
+
+    /// <summary>Appends the sprites of active, enabled renderers in sorting order (stable), nothing without a camera.</summary>
+    public static void Build(List<SpriteDrawCommand> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var start = into.Count;
+        var ppu = camera.PixelsPerUnit;
+        foreach (var r in SceneObject.FindAllComponents<SpriteRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || r.Color.a <= 0f || Command(r, camera, ppu) is not { } cmd)
+            {
+                continue;
+            }
+
+            into.Add(cmd);
+        }
+
+        var sorted = into.Skip(start).OrderBy(static c => c.SortingOrder).ToList();
+        into.RemoveRange(start, into.Count - start);
+        into.AddRange(sorted);
+    }
+
+    private static SpriteDrawCommand? Command(SpriteRenderer r, Camera camera, float ppu)
+    {
+        Texture texture;
+        Rect source;
+        Vector2 pivot;
+        float unitsPerPixel;
+        if (r.Sprite is { IsAlive: true } sprite)
+        {
+            texture = sprite.Texture;
+            source = new Rect(sprite.X, texture.Height - (sprite.Y + sprite.Height), sprite.Width, sprite.Height);
+            pivot = sprite.Pivot;
+            unitsPerPixel = 1f / sprite.PixelsPerUnit;
+        }
+        else if (r.Texture is { IsAlive: true } t)
+        {
+            texture = t;
+            source = new Rect(0, 0, t.Width, t.Height);
+            pivot = new Vector2(0.5f, 0.5f);
+            unitsPerPixel = 1f / SpriteRenderer.TexturePixelsPerUnit;
+        }
+        else
+        {
+            return null;
+        }
+
+        var scale = r.Transform.LossyScale;
+        var w = source.Width * unitsPerPixel * scale.X * ppu;
+        var h = source.Height * unitsPerPixel * scale.Y * ppu;
+        var flipX = w < 0;
+        var flipY = h < 0;
+        w = MathF.Abs(w);
+        h = MathF.Abs(h);
+
+        // Pivot is measured from the bottom-left of the picture; screen y grows downwards.
+        var origin = new Vector2(pivot.X * w, (1f - pivot.Y) * h);
+        var at = camera.WorldToScreen(r.Transform.Position);
+        var rotation = r.Transform.Rotation;
+        var angle = MathF.Atan2(2f * ((rotation.W * rotation.Z) + (rotation.X * rotation.Y)), 1f - (2f * ((rotation.Y * rotation.Y) + (rotation.Z * rotation.Z))));
+        if (flipX)
+        {
+            source = source with { Width = -source.Width };
+        }
+
+        if (flipY)
+        {
+            source = source with { Height = -source.Height };
+        }
+
+        return new SpriteDrawCommand(r, texture, source, new Rect(at.X, at.Y, w, h), origin, -angle * (180f / MathF.PI), r.Color, r.SortingOrder);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Engine.UI;
+
+/// <summary>
+/// What the canvas UI draws this frame, in drawing order: canvases by sorting order (then in
+/// hierarchy order), each tree depth first with a parent before its children and siblings in
+/// order, so later objects draw over earlier ones. Inactive objects, disabled graphics, empty
+/// texts and fully transparent graphics draw nothing.
+/// </summary>
+public static class CanvasDrawList
+{
+    public static List<UIDrawCommand> Build()
+    {
+        var list = new List<UIDrawCommand>();
+        Build(list);
+        return list;
+    }
+
+    /// <summary>Appends this frame's commands to <paramref name="into"/>.</summary>
+    public static void Build(List<UIDrawCommand> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var canvas in RootCanvases())
+        {
+            var scale = canvas.ScaleFactor;
+            Visit(canvas.SceneObject, canvas.CanvasRect, scale, true, into);
+        }
+    }
+
+    /// <summary>The active, enabled root canvases in drawing order.</summary>
+    public static IReadOnlyList<Canvas> RootCanvases()
+    {
+        var canvases = SceneObject.FindAllComponents<Canvas>()
+            .Where(static c => c.IsActiveAndEnabled && c.IsRootCanvas)
+            .ToList();
+
+        // OrderBy is stable: equal sorting orders keep hierarchy order.
+        return canvases.OrderBy(static c => c.SortingOrder).ToList();
+    }
+
+    private static void Visit(SceneObject obj, Rect parentRect, float scale, bool isCanvas, List<UIDrawCommand> into)
+    {
+        if (!obj.IsAlive || !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var rect = !isCanvas && obj.GetComponent<RectTransform>() is { } rt ? rt.Resolve(parentRect) : parentRect;
+        var screen = CanvasLayout.ToScreen(rect, scale);
+        foreach (var c in obj.Components)
+        {
+            if (c is not Graphic g || !g.IsAlive || !g.Enabled || g.Color.a <= 0f)
+            {
+                continue;
+            }
+
+            switch (g)
+            {
+                case Image image:
+                    into.Add(ImageCommand(image, screen));
+                    break;
+                case Text text when text.Value.Length > 0 && text.FontSize > 0:
+                    into.Add(new UIDrawCommand(text, UIDrawKind.Text, screen, text.Color, null, default, text.Value, text.FontSize * scale, text.Alignment));
+                    break;
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            Visit(child, rect, scale, false, into);
+        }
+    }
+
+    private static UIDrawCommand ImageCommand(Image image, Rect screen)
+    {
+        Texture? texture = null;
+        var source = default(Rect);
+        if (image.Sprite is { IsAlive: true } sprite)
+        {
+            texture = sprite.Texture;
+            source = new Rect(sprite.X, texture.Height - (sprite.Y + sprite.Height), sprite.Width, sprite.Height);
+        }
+        else if (image.Texture is { IsAlive: true } t)
+        {
+            texture = t;
+            source = new Rect(0, 0, t.Width, t.Height);
+        }
+
+        return new UIDrawCommand(image, UIDrawKind.Image, screen, image.Color, texture, source, null, 0, TextAlignment.UpperLeft);
+    }
+}

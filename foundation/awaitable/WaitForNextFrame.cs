@@ -1,0 +1,6 @@
+namespace Vesper.Awaitable;
+
+/// <summary>Awaiting it resumes at the next frame.</summary>
+public readonly struct WaitForNextFrame
+{
+}

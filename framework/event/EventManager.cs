@@ -1,0 +1,6 @@
+namespace Vesper;
+
+/// <summary>The framework's event module.</summary>
+public class EventManager : Module<EventManager>
+{
+}

@@ -1,0 +1,6 @@
+namespace Vesper;
+
+/// <summary>The framework's network channel module.</summary>
+public class NetworkManager : Module<NetworkManager>
+{
+}

@@ -1,0 +1,40 @@
+using System.Security.Cryptography;
+using System.Text;
+using ContentBuilder;
+
+namespace Tools.Tests;
+
+public sealed class SigningKeysTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "signing-keys-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [Fact]
+    public void MakesAPairOnce_ThenKeepsThePrivateKeyAndItsPublicHalf()
+    {
+        var privatePath = Path.Combine(_dir, "keys", "signing.pem");
+        var publicPath = Path.Combine(_dir, "out", "public.pem");
+        Assert.Equal(0, Program.Run(new[] { "keys", "--private", privatePath, "--public", publicPath }, TextWriter.Null, TextWriter.Null, false));
+        var firstPrivate = File.ReadAllText(privatePath);
+        var firstPublic = File.ReadAllText(publicPath);
+
+        Assert.Equal(0, Program.Run(new[] { "keys", "--private", privatePath, "--public", publicPath }, TextWriter.Null, TextWriter.Null, false));
+        Assert.Equal(firstPrivate, File.ReadAllText(privatePath));
+        Assert.Equal(firstPublic, File.ReadAllText(publicPath));
+
+        using var signer = ECDsa.Create();
+        signer.ImportFromPem(firstPrivate);
+        using var verifier = ECDsa.Create();
+        verifier.ImportFromPem(firstPublic);
+        var data = Encoding.UTF8.GetBytes("manifest");
+        Assert.True(verifier.VerifyData(data, signer.SignData(data, HashAlgorithmName.SHA256), HashAlgorithmName.SHA256));
+        Assert.Equal(2, Program.Run(new[] { "keys", "--private", privatePath }, TextWriter.Null, TextWriter.Null, false));
+    }
+}

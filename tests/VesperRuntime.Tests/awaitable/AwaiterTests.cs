@@ -1,0 +1,261 @@
+using System.Collections;
+using Engine;
+using Vesper;
+using Vesper.Awaitable;
+
+namespace VesperRuntime.Tests;
+
+public sealed class AwaiterTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void The_monitor_is_a_hidden_persistent_object_named_after_its_type()
+    {
+        var monitor = RoutineAwaiterMonitor.Instance;
+
+        Assert.Equal("Vesper.Awaitable.RoutineAwaiterMonitor", monitor.SceneObject.Name);
+        Assert.Equal(HideFlags.HideInHierarchy, monitor.SceneObject.HideFlags);
+        Assert.Same(_host.World.KeepScene, monitor.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void Awaiting_the_next_frame_resumes_exactly_one_frame_later()
+    {
+        var task = Body();
+        Assert.False(task.IsCompleted);
+
+        Assert.Equal(1, _host.RunUntil(() => task.IsCompleted, 5));
+
+        static async Task Body() => await new WaitForNextFrame();
+    }
+
+    [Fact]
+    public void An_enumerator_that_ends_in_its_first_step_completes_without_suspending()
+    {
+        var awaiter = Empty().GetAwaiter();
+        Assert.True(awaiter.IsCompleted);
+
+        var task = Body();
+        Assert.True(task.IsCompletedSuccessfully);
+
+        static IEnumerator Empty()
+        {
+            yield break;
+        }
+
+        async Task Body() => await Empty();
+    }
+
+    [Fact]
+    public void Awaiting_a_routine_enumerator_steps_it_through_its_waits_and_yields_the_enumerator_itself()
+    {
+        var steps = 0;
+        var routine = Steps();
+        var task = Body();
+
+        Assert.Equal(1, steps);
+        Assert.Equal(2, _host.RunUntil(() => task.IsCompleted, 10));
+        Assert.Equal(3, steps);
+        Assert.Same(routine, _host.RunUntilComplete(task, 0));
+
+        IEnumerator Steps()
+        {
+            steps++;
+            yield return null;
+            steps++;
+            yield return new WaitForNextFrame();
+            steps++;
+        }
+
+        async Task<IEnumerator> Body() => await routine;
+    }
+
+    [Fact]
+    public void Awaiting_scaled_seconds_counts_scaled_time_and_freezes_at_time_scale_zero()
+    {
+        Time.TimeScale = 0f;
+        var task = Body();
+
+        _host.RunFrames(120);
+        Assert.False(task.IsCompleted);
+
+        Time.TimeScale = 1f;
+        _host.RunUntilComplete(task, 40);
+
+        static async Task Body() => await new WaitForSeconds(0.5f);
+    }
+
+    [Fact]
+    public void Awaiting_an_asynchronous_operation_resumes_once_it_is_done()
+    {
+        var op = new CountdownOperation(3);
+        _host.World.TrackOperation(op);
+
+        var result = _host.RunUntilComplete(Body(), 10);
+
+        Assert.Same(op, result);
+        Assert.True(op.IsDone);
+
+        async Task<AsyncOperation> Body() => await op;
+    }
+
+    [Fact]
+    public void Awaiting_a_routine_handle_resumes_after_that_routine_ends_and_no_handle_waits_one_frame()
+    {
+        var host = new SceneObject("Host").AddComponent<Host>();
+        var handle = host.StartRoutine(Frames(3));
+
+        var afterHandle = Body(handle);
+        var afterNone = Body(null);
+
+        Assert.Equal(1, _host.RunUntil(() => afterNone.IsCompleted, 5));
+        Assert.False(afterHandle.IsCompleted);
+        Assert.Equal(2, _host.RunUntil(() => afterHandle.IsCompleted, 10));
+        Assert.True(handle.IsDone);
+
+        static IEnumerator Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                yield return null;
+            }
+        }
+
+        static async Task Body(RoutineHandle? handle) => await handle;
+    }
+
+    [Fact]
+    public void A_stopped_awaiter_never_resumes_the_awaiting_method()
+    {
+        var awaiter = new WaitForSeconds(0.1f).GetAwaiter();
+        var resumed = false;
+        awaiter.OnCompleted(() => resumed = true);
+
+        RoutineAwaiterMonitor.Instance.StopAwaitableRoutine(awaiter);
+        _host.RunFrames(30);
+
+        Assert.False(resumed);
+        Assert.False(awaiter.IsCompleted);
+    }
+
+    [Fact]
+    public void A_routine_waits_on_a_task_through_AsRoutine_and_reads_its_result()
+    {
+        var source = new TaskCompletionSource<int>();
+        var wait = source.Task.AsRoutine();
+        var seen = -1;
+        new SceneObject("Host").AddComponent<Host>().StartRoutine(Waiting());
+
+        _host.RunFrames(5);
+        Assert.Equal(-1, seen);
+
+        source.SetResult(42);
+        _host.RunUntil(() => seen == 42, 3, "the routine after the task");
+
+        IEnumerator Waiting()
+        {
+            yield return wait;
+            seen = wait.Result;
+        }
+    }
+
+    [Fact]
+    public void A_failed_task_raises_its_error_from_the_wait_and_a_cancelled_one_counts_as_completed()
+    {
+        var failed = Task.FromException(new InvalidOperationException("download broke")).AsRoutine();
+        var cancelled = Task.FromCanceled(new CancellationToken(true)).AsRoutine();
+
+        var error = Assert.Throws<InvalidOperationException>(() => failed.KeepWaiting);
+        Assert.Equal("download broke", error.Message);
+        Assert.False(cancelled.KeepWaiting);
+    }
+
+    [Fact]
+    public void Awaiting_a_failed_task_wait_raises_the_error_into_the_awaiting_routine()
+    {
+        var wait = Task.FromException(new InvalidOperationException("download broke")).AsRoutine();
+        var resumed = false;
+
+        var task = Body();
+        _host.RunFrames(3);
+
+        Assert.False(resumed);
+        Assert.Contains(_log.Of(LogType.Exception), m => m.Contains("download broke", StringComparison.Ordinal));
+        Assert.False(task.IsCompleted);
+
+        async Task Body()
+        {
+            await wait;
+            resumed = true;
+        }
+    }
+
+    [Fact]
+    public void Missing_tasks_are_refused()
+    {
+        Assert.Throws<NullReferenceException>(() => ((Task)null!).AsRoutine());
+        Assert.Throws<NullReferenceException>(() => ((Task<int>)null!).AsRoutine());
+        Assert.StartsWith("Task is invalid !", Assert.Throws<ArgumentNullException>(() => new WaitForTask(null!)).Message);
+    }
+
+    [Fact]
+    public void WaitForMainThread_on_the_main_thread_continues_at_once()
+    {
+        var task = Body();
+
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(0, _host.RunUntilComplete(task, 0));
+
+        static async Task<int> Body()
+        {
+            await new WaitForTaskExtensions.WaitForMainThread();
+            return Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void WaitForMainThread_from_a_thread_pool_thread_continues_on_the_main_thread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        _ = RoutineAwaiterMonitor.Instance;
+        var task = Task.Run(async () =>
+        {
+            var before = Environment.CurrentManagedThreadId;
+            await new WaitForTaskExtensions.WaitForMainThread();
+            return (Before: before, After: Environment.CurrentManagedThreadId, OnMain: MainThread.IsCurrent);
+        });
+
+        // The worker posts to the main thread's queue; frames run it at their context step.
+        Assert.True(SpinWait.SpinUntil(() => _host.World.Context.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)));
+        var result = _host.RunUntilComplete(task, 5);
+
+        Assert.NotEqual(main, result.Before);
+        Assert.Equal(main, result.After);
+        Assert.True(result.OnMain);
+    }
+
+    public sealed class Host : Component
+    {
+    }
+
+    private sealed class CountdownOperation(int frames) : AsyncOperation
+    {
+        private int _left = frames;
+
+        protected override void Tick()
+        {
+            if (--_left <= 0)
+            {
+                Complete();
+            }
+        }
+    }
+}

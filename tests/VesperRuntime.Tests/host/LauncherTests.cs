@@ -1,0 +1,169 @@
+using Engine;
+using Vesper;
+
+namespace VesperRuntime.Tests;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+    private readonly List<string> _calls = new();
+
+    public LauncherTests() => ModuleReset.All();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+        Utility.Debug.DisableDebugLog = false;
+    }
+
+    [Fact]
+    public void The_modules_are_driven_in_the_fixed_order()
+    {
+        var order = VesperLauncher.ModuleOrder.Select(m => m().GetType().Name);
+
+        Assert.Equal(
+            new[]
+            {
+                "AudioManager", "DataManager", "DataTableManager", "EventManager", "ObjectPoolManager", "ProcedureManager",
+                "ResourceManager", "SceneManager", "UIManager", "WebRequestManager", "DownloadManager", "NetworkManager",
+            },
+            order);
+    }
+
+    [Fact]
+    public void The_launcher_of_the_launch_scene_initialises_refreshes_and_on_destruction_terminates_the_modules()
+    {
+        SceneDocuments.RegisterScene("Launch", SceneDocuments.Node("Framework", typeof(VesperLauncher), new { disableDebugLog = true }));
+        Scenes.Load("Launch");
+
+        var launcher = VesperLauncher.Instance;
+        Assert.Equal("Framework", launcher.SceneObject.Name);
+        Assert.Same(_host.World.KeepScene, launcher.SceneObject.Scene);
+        Assert.True(Utility.Debug.DisableDebugLog);
+
+        // Initialised: the procedure module has a machine to take states.
+        Assert.True(ProcedureManager.Instance.AddState(new Probe(_calls)));
+        ProcedureManager.Instance.ChangeState<Probe>();
+        _host.RunFrames(3);
+        Assert.Equal(new[] { "init", "enter", "update", "update", "update" }, _calls);
+
+        _calls.Clear();
+        EngineObject.Destroy(launcher);
+        _host.Step();
+
+        Assert.Equal(new[] { "update", "exit", "destroy" }, _calls);
+        Assert.Equal(0, ProcedureManager.Instance.StateCount);
+    }
+
+    [Fact]
+    public void A_second_launcher_in_a_later_scene_removes_its_component_and_never_touches_the_modules()
+    {
+        SceneDocuments.RegisterScene("Launch", SceneDocuments.Node("Framework", typeof(VesperLauncher)));
+        SceneDocuments.RegisterScene("Level", SceneDocuments.Node("Framework Copy", typeof(VesperLauncher), new { disableDebugLog = true }));
+        Scenes.Load("Launch");
+        var first = VesperLauncher.Instance;
+        ProcedureManager.Instance.AddState(new Probe(_calls));
+        ProcedureManager.Instance.ChangeState<Probe>();
+        _calls.Clear();
+
+        Scenes.Load("Level");
+        _host.Step();
+
+        var copy = SceneObject.Find("Framework Copy");
+        Assert.NotNull(copy);
+        Assert.Null(copy!.GetComponent<VesperLauncher>());
+        Assert.Same(first, VesperLauncher.Instance);
+        Assert.False(Utility.Debug.DisableDebugLog);
+        Assert.Equal(typeof(Probe), ProcedureManager.Instance.CurrentStateType);
+
+        EngineObject.Destroy(copy);
+        _host.Step();
+
+        // Exactly one refresh per frame, no re-initialisation and no termination.
+        Assert.Equal(new[] { "update", "update" }, _calls);
+        Assert.Equal(1, ProcedureManager.Instance.StateCount);
+    }
+
+    [Fact]
+    public void Starting_creates_the_persistent_game_manager_with_the_audio_module_object_under_it()
+    {
+        SceneDocuments.RegisterScene("Launch", SceneDocuments.Node("Framework", typeof(VesperLauncher)));
+        Scenes.Load("Launch");
+
+        var manager = SceneObject.Find("VesperGameManager");
+        Assert.NotNull(manager);
+        Assert.Same(_host.World.KeepScene, manager!.Scene);
+        Assert.Same(manager, GameManager.Inst);
+        Assert.Same(AudioManager.InstanceObject, manager.FindChild("AudioManager"));
+    }
+
+    [Fact]
+    public void A_destroyed_module_object_is_made_again_under_the_game_manager()
+    {
+        var first = ProcedureManager.InstanceObject;
+        Assert.Equal("ProcedureManager", first.Name);
+        Assert.Same(GameManager.Inst, first.Parent);
+
+        EngineObject.DestroyImmediate(first);
+        var second = ProcedureManager.InstanceObject;
+
+        Assert.NotSame(first, second);
+        Assert.Same(GameManager.Inst, second.Parent);
+        Assert.Same(second, ProcedureManager.InstanceObject);
+    }
+
+    public static TheoryData<string, Type?> LoaderNames() => new()
+    {
+        { "", null },
+        { "<NONE>", null },
+        { typeof(TestLoader).FullName!, typeof(TestLoader) },
+        { "No.Such.Loader", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoaderNames))]
+    public void The_named_resource_loader_is_installed_into_the_resource_module(string name, Type? installed)
+    {
+        TestLoader.Created = 0;
+        SceneDocuments.Spawn<VesperLauncher>("Framework", new { resourceLoaderName = name });
+
+        Assert.Equal(installed, ResourceManager.Instance.ResourceLoader?.GetType());
+        Assert.Equal(installed is null ? 0 : 1, TestLoader.Created);
+    }
+
+    [Fact]
+    public void A_loader_name_that_is_no_loader_raises_an_invalid_cast_after_the_modules_are_initialised()
+    {
+        SceneDocuments.Spawn<VesperLauncher>("Framework", new { resourceLoaderName = typeof(NotALoader).FullName });
+
+        Assert.Contains(_log.Of(LogType.Exception), m => m.StartsWith("System.InvalidCastException", StringComparison.Ordinal) && m.Contains(nameof(NotALoader), StringComparison.Ordinal));
+        Assert.Null(ResourceManager.Instance.ResourceLoader);
+        Assert.True(ProcedureManager.Instance.AddState(new Probe(_calls)));
+    }
+
+    public sealed class TestLoader : TestResourceLoader
+    {
+        public static int Created;
+
+        public TestLoader() => Created++;
+    }
+
+    public sealed class NotALoader
+    {
+    }
+
+    public sealed class Probe(List<string> calls) : ProcedureState
+    {
+        public override void OnInit(SimpleFsm<ProcedureManager> fsm) => calls.Add("init");
+
+        public override void OnEnter(SimpleFsm<ProcedureManager> fsm) => calls.Add("enter");
+
+        public override void OnUpdate(SimpleFsm<ProcedureManager> fsm) => calls.Add("update");
+
+        public override void OnExit(SimpleFsm<ProcedureManager> fsm) => calls.Add("exit");
+
+        public override void OnDestroy(SimpleFsm<ProcedureManager> fsm) => calls.Add("destroy");
+    }
+}

@@ -1,0 +1,75 @@
+using System.Security.Cryptography;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// Makes the ECDSA P-256 key pair that signs manifests: the private key stays with the build
+/// (outside the app), the public key goes into the app's launch profile. An existing private key
+/// is kept and its public key written again, so repeated builds sign with the same key.
+/// </summary>
+public static class SigningKeys
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        string? privatePath = null, publicPath = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--private":
+                    privatePath = args[i + 1];
+                    break;
+                case "--public":
+                    publicPath = args[i + 1];
+                    break;
+                default:
+                    error.WriteLine($"Unknown argument '{args[i]}'.");
+                    return 2;
+            }
+        }
+
+        if (privatePath is null || publicPath is null || args.Length % 2 != 0)
+        {
+            error.WriteLine("Usage: ContentBuilder keys --private PEM --public PEM");
+            return 2;
+        }
+
+        try
+        {
+            var publicPem = Ensure(privatePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(publicPath))!);
+            File.WriteAllText(publicPath, publicPem);
+            output.WriteLine($"Signing key ready; public key written to {publicPath}.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
+        {
+            error.WriteLine($"Signing keys failed: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Returns the public key (PEM) of the private key at the path, making the pair first when the file is missing.</summary>
+    public static string Ensure(string privatePath)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        if (File.Exists(privatePath))
+        {
+            key.ImportFromPem(File.ReadAllText(privatePath));
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(privatePath))!);
+            var temp = privatePath + ".tmp";
+            File.WriteAllText(temp, key.ExportPkcs8PrivateKeyPem());
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
+            File.Move(temp, privatePath, true);
+        }
+
+        return key.ExportSubjectPublicKeyInfoPem();
+    }
+}
