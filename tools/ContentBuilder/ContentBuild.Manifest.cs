@@ -37,7 +37,7 @@ public static partial class ContentBuild
                             ObjectName = Engine.Bundles.BundleFormat.NameOf(a.Path),
                             ObjectExtension = Engine.Bundles.BundleFormat.ExtensionOf(a.Path),
                             ObjectPath = a.Path,
-                            ObjectType = a.Kind.TypeName,
+                            ObjectType = EngineTypeName(a),
                             BundleName = bundle.Name,
                         })
                         .ToList(),
@@ -46,6 +46,39 @@ public static partial class ContentBuild
         }
 
         return CairnUtility.Manifest.SerializeManifest(manifest, manifestKey);
+    }
+
+    /// <summary>The full name of the engine type an asset loads as (a data asset's own type, from its document).</summary>
+    private static string EngineTypeName(PlannedAsset asset)
+    {
+        switch (asset.Kind.TypeName)
+        {
+            case Engine.Bundles.BundleAssetTypes.Texture:
+                return typeof(Engine.Texture).FullName!;
+            case Engine.Bundles.BundleAssetTypes.AudioClip:
+                return typeof(Engine.AudioClip).FullName!;
+            case Engine.Bundles.BundleAssetTypes.Template:
+                return typeof(Engine.SceneObject).FullName!;
+            case Engine.Bundles.BundleAssetTypes.Scene:
+                return typeof(Engine.Scene).FullName!;
+            case Engine.Bundles.BundleAssetTypes.DataAsset:
+                try
+                {
+                    using var doc = System.Text.Json.JsonDocument.Parse(asset.Data);
+                    if (doc.RootElement.TryGetProperty("type", out var type) && type.GetString() is { Length: > 0 } name)
+                    {
+                        return name;
+                    }
+                }
+                catch (System.Text.Json.JsonException)
+                {
+                    // Checked when the asset was planned; an unreadable type falls back to the base type.
+                }
+
+                return typeof(Engine.DataAsset).FullName!;
+            default:
+                return typeof(Engine.TextAsset).FullName!;
+        }
     }
 
     /// <summary>The envelope key bytes (empty for a plain manifest); the key text itself is never echoed.</summary>

@@ -35,11 +35,17 @@ public abstract class LoaderTest : IDisposable
         .Order(StringComparer.Ordinal)
         .ToArray();
 
+    /// <summary>Runs first when the test ends, while the engine still runs.</summary>
+    protected virtual void OnDispose()
+    {
+    }
+
     /// <summary>Launches the bundle mode on the first build, at the content's offset.</summary>
     protected void LaunchPackaged() => CairnResources.LaunchBundleMode(Content.Manifest, Content.Packaged, string.Empty, Content.Offset);
 
     public void Dispose()
     {
+        OnDispose();
         CairnState.Reset();
         Host.Dispose();
         Content.Dispose();

@@ -83,7 +83,8 @@ public sealed class BundleLoaderAsyncTests : LoaderTest
 
         Task<TextAsset?> leaf = CairnResources.LoadAssetAsync<TextAsset>("leaf");
         Assert.False(leaf.IsCompleted);
-        Assert.Equal("leaf", Host.RunUntilComplete(leaf)!.Text);
+        Host.StepUntil(() => leaf.IsCompleted, "the awaited load");
+        Assert.Equal("leaf", Host.RunUntilComplete(leaf, maxFrames: 0)!.Text);
         Assert.Equal("1/open", Held("leaf"));
     }
 }

@@ -45,7 +45,7 @@ public sealed class BundleSceneTests : LoaderTest
     {
         bool allowed = false;
         RoutineHandle load = CairnResources.LoadSceneAsync("Level1", () => 1f, _progress.Add, () => allowed, () => _callbacks++)!;
-        Host.RunUntil(() => _progress.Contains(1f), 60, "the progress phase to end");
+        Host.StepUntil(() => _progress.Contains(1f), "the progress phase to end");
         Host.RunFrames(5);
         Assert.Null(Scenes.GetLoaded("Level1"));
         Assert.All(_progress[..^1], p => Assert.True(p < 0.95f, "a value before the final 1 reached " + p));

@@ -63,10 +63,10 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Empty(manifest.BundleInfoDict["common_bundle"].CairnBundle!.DependentBundleKeyList);
         Assert.Equal(
             [
-                ("Logo", ".png", "Assets/UI/Logo.png", "Texture", "ui"),
-                ("DownloadCanvas", ".template", "Assets/UI/DownloadCanvas.template", "Template", "ui"),
-                ("Main", ".quorl", "Assets/Scenes/Main.quorl", "Scene", "ui"),
-                ("Assembly-Playcode.dll", ".bytes", "Assets/Code/Assembly-Playcode.dll.bytes", "TextAsset", "ui"),
+                ("Logo", ".png", "Assets/UI/Logo.png", "Engine.Texture", "ui"),
+                ("DownloadCanvas", ".template", "Assets/UI/DownloadCanvas.template", "Engine.SceneObject", "ui"),
+                ("Main", ".quorl", "Assets/Scenes/Main.quorl", "Engine.Scene", "ui"),
+                ("Assembly-Playcode.dll", ".bytes", "Assets/Code/Assembly-Playcode.dll.bytes", "Engine.TextAsset", "ui"),
             ],
             ui.ObjectList.Select(o => (o.ObjectName!, o.ObjectExtension!, o.ObjectPath!, o.ObjectType!, o.BundleName!)));
         Assert.Equal(CairnUtility.Manifest.SerializeManifest(manifest, ""), text);

@@ -1,0 +1,78 @@
+using CairnRuntime;
+using ContentBuilder;
+using StbImageWriteSharp;
+
+namespace Launcher.Tests.Support;
+
+/// <summary>
+/// Bundles built by the content builder in a temp folder, deleted on dispose:
+/// common (Assets/Common/icon.png, Assets/Common/notes.txt), ui depending on common
+/// (Assets/UI/HotUpdateMain.template), code (Assets/Code/Game.dll.bytes) and level depending on ui
+/// (Assets/Game/Level1.quorl).
+/// </summary>
+public sealed class BuiltContent : IDisposable
+{
+    public static readonly byte[] AssemblyImage = [0x4d, 0x5a, 0x90, 0, 3];
+
+    public BuiltContent()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "launcher-tests-" + Guid.NewGuid().ToString("N"));
+        string project = Path.Combine(Root, "project");
+        Write(project, "Assets/Common/icon.png", Png());
+        Write(project, "Assets/Common/notes.txt", "notes"u8.ToArray());
+        Write(project, "Assets/UI/HotUpdateMain.template", """{"name":"HotUpdateMain","children":[{"name":"Entry"}]}"""u8.ToArray());
+        Write(project, "Assets/Code/Game.dll.bytes", AssemblyImage);
+        Write(project, "Assets/Game/Level1.quorl", """{"name":"Level1","objects":[{"name":"LevelRoot"}]}"""u8.ToArray());
+        Folder = Path.Combine(Root, "packaged");
+        ContentBuildResult result = ContentBuild.Run(new ContentBuildOptions
+        {
+            ContentFolder = project,
+            OutputFolder = Folder,
+            Description = new BuildDescription
+            {
+                BuildVersion = "3.1.0",
+                InternalBuildVersion = 7,
+                Bundles =
+                [
+                    new BundleDescription { BundleKey = "common_bundle", BundleName = "common", Assets = ["Assets/Common/"] },
+                    new BundleDescription { BundleKey = "ui_bundle", BundleName = "ui", Assets = ["Assets/UI/"], Dependencies = ["common_bundle"] },
+                    new BundleDescription { BundleKey = "code_bundle", BundleName = "code", Assets = ["Assets/Code/"] },
+                    new BundleDescription { BundleKey = "level_bundle", BundleName = "level", Assets = ["Assets/Game/"], Dependencies = ["ui_bundle"] },
+                ],
+            },
+        });
+        Manifest = CairnUtility.Manifest.ParseManifest(File.ReadAllText(result.ManifestPath), null)!;
+    }
+
+    public string Root { get; }
+
+    /// <summary>The folder with the bundle files and "Manifest.json".</summary>
+    public string Folder { get; }
+
+    public CairnManifest Manifest { get; }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void Write(string project, string assetPath, byte[] bytes)
+    {
+        string file = Path.Combine(project, assetPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static byte[] Png()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 }, 2, 1, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+}
