@@ -100,7 +100,14 @@ public sealed class LaunchRig : IDisposable
         AotProxy.MergedManifest = null;
         AotProxy.LocalPersistentAbsolutePath = null;
         AotProxy.PackagedDataAbsolutePath = null;
-        CairnResources.ResetForNewLaunch();
+
+        // The package lives for the process; a second launch in one process starts it afresh.
+        CairnResources.CairnManifestRequester.StopRequestManifest();
+        CairnResources.CairnAssetDownloader.StopDownload();
+        CairnResources.ResetLoader(CairnLoadMode.Bundle);
+        CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
+        CairnResources.CairnLoadMode = CairnLoadMode.None;
+        Bundle.UnloadAll(true);
     }
 
     private void Record(string message, string stackTrace, LogType type) => Log.Add($"[{type}] {ConsoleLogSink.Strip(message)}");
