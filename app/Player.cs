@@ -14,7 +14,7 @@ namespace VesperApp;
 /// </summary>
 public sealed class Player : IDisposable
 {
-    /// <summary>Seconds of frame time a launch may sit in one state after logging an error before it counts as stopped.</summary>
+    /// <summary>Real seconds a launch may sit in one state after logging an error before it counts as stopped.</summary>
     private const float StoppedAfterSeconds = 20f;
     private const string UnreachableUpdateUrl = "http://127.0.0.1:9/app-update/";
 
@@ -27,8 +27,8 @@ public sealed class Player : IDisposable
     private DesktopHost? _window;
     private string? _lastError;
     private Type? _state;
-    private float _stateTime;
-    private bool _errorInState;
+    private readonly System.Diagnostics.Stopwatch _stateClock = new();
+    private Type? _errorState;
 
     public Player(PlayerOptions options, TextWriter output)
     {
@@ -106,6 +106,11 @@ public sealed class Player : IDisposable
                 return Fail(_options.ExitWhenGame ? $"the game did not start within {max} frames" : null);
             }
 
+            if (_options.MaxSeconds is { } seconds && pace.Elapsed.TotalSeconds >= seconds)
+            {
+                return Fail(_options.ExitWhenGame ? $"the game did not start within {seconds} s" : null);
+            }
+
             if (_options.ExitWhenGame && LaunchStopped())
             {
                 return Fail($"the launch stopped in {_state?.Name}");
@@ -177,17 +182,28 @@ public sealed class Player : IDisposable
             return false;
         }
 
-        var state = ProcedureManager.Instance.CurrentStateType;
+        var state = CurrentState();
         if (state != _state)
         {
             _state = state;
-            _stateTime = 0;
-            _errorInState = false;
+            _stateClock.Restart();
             return false;
         }
 
-        _stateTime += Time.UnscaledDeltaTime;
-        return _errorInState && _stateTime >= StoppedAfterSeconds;
+        return state is not null && _errorState == state && _stateClock.Elapsed.TotalSeconds >= StoppedAfterSeconds;
+    }
+
+    private static Type? CurrentState()
+    {
+        try
+        {
+            return ProcedureManager.Instance.CurrentStateType;
+        }
+        catch (InvalidOperationException)
+        {
+            // Before the module host has initialised the procedure module.
+            return null;
+        }
     }
 
     private void OnLog(string message, string stackTrace, LogType type)
@@ -196,7 +212,7 @@ public sealed class Player : IDisposable
         if (type is LogType.Error or LogType.Exception or LogType.Assert)
         {
             _lastError = line;
-            _errorInState = true;
+            _errorState = CurrentState();
         }
 
         _logFile?.WriteLine($"[{type}] {line}");

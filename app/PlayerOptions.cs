@@ -22,6 +22,9 @@ public sealed class PlayerOptions
 
     public int? MaxFrames { get; set; }
 
+    /// <summary>A limit in real seconds, like <see cref="MaxFrames"/> (for runs whose frames do not keep the real pace).</summary>
+    public double? MaxSeconds { get; set; }
+
     /// <summary>Headless frames keep pace with the real clock at 60 per second; tests turn it off to run frames back to back.</summary>
     public bool RealTimeFrames { get; set; } = true;
 

@@ -45,7 +45,7 @@ public class LoadHotUpdateAssemblyState : ProcedureState
                 {
                     error = $"the hot-update assembly image \"{assetName}\" was not found";
                 }
-                else
+                else if (CodeLoader.FindLoaded(image.Bytes) is null)
                 {
                     CodeLoader.LoadAssembly(image.Bytes);
                 }

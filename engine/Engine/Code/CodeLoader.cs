@@ -59,6 +59,19 @@ public static class CodeLoader
         }
     }
 
+    /// <summary>
+    /// The assembly of this exact image when it is already loaded from bytes (same name and module
+    /// version id), else null: a host that runs its launch twice in one process reuses the code it
+    /// loaded, since loaded code cannot be replaced.
+    /// </summary>
+    public static Assembly? FindLoaded(byte[] image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var (name, mvid) = MetadataRegistry.ReadIdentity(image);
+        var loaded = Find(name);
+        return loaded is not null && loaded.ManifestModule.ModuleVersionId == mvid ? loaded : null;
+    }
+
     /// <summary>Finds an assembly loaded from bytes by its simple name.</summary>
     public static Assembly? Find(string assemblyName)
     {

@@ -57,6 +57,21 @@ public static class MetadataRegistry
         }
     }
 
+    /// <summary>The assembly's simple name and module version id; a bad image raises <see cref="BadImageFormatException"/>.</summary>
+    internal static (string Name, Guid Mvid) ReadIdentity(byte[] image)
+    {
+        try
+        {
+            using var pe = new PEReader(new MemoryStream(image, false));
+            var reader = pe.GetMetadataReader();
+            return (reader.GetAssemblyDefinition().GetAssemblyName().Name ?? string.Empty, reader.GetGuid(reader.GetModuleDefinition().Mvid));
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new BadImageFormatException(e.Message, e);
+        }
+    }
+
     internal static AssemblyName ReadAssemblyName(byte[] image)
     {
         try

@@ -13,6 +13,17 @@ public sealed class CodeLoaderTests
     }
 
     [Fact]
+    public void FindLoadedKnowsTheExactImageOnly()
+    {
+        var name = TestAssemblies.UniqueName("Reuse");
+        var bytes = TestAssemblies.Compile(name, "public class R {}");
+        Assert.Null(CodeLoader.FindLoaded(bytes));
+        var loaded = CodeLoader.LoadAssembly(bytes);
+        Assert.Same(loaded, CodeLoader.FindLoaded(bytes));
+        Assert.Null(CodeLoader.FindLoaded(TestAssemblies.Compile(name, "public class Other {}")));
+    }
+
+    [Fact]
     public void MetadataRegistrationChecksTheImage()
     {
         var bytes = TestAssemblies.Compile(TestAssemblies.UniqueName("Meta"), "public class M {}");

@@ -44,6 +44,9 @@ public sealed class LaunchRig : IDisposable
 
     public List<string> Log { get; } = new();
 
+    /// <summary>What the player printed (its exit reason and last error line).</summary>
+    public StringWriter Output { get; private set; } = new();
+
     /// <summary>Starts the player (headless) against the embedded server, or offline.</summary>
     public Player Start(bool offline = false, string? updateUrl = null, bool headless = true)
     {
@@ -57,9 +60,10 @@ public sealed class LaunchRig : IDisposable
             UpdateUrl = updateUrl,
             ExitWhenGame = true,
             RealTimeFrames = false,
-            MaxFrames = 20000,
+            MaxSeconds = 90,
         };
-        Player = new Player(options, TextWriter.Null);
+        Output = new StringWriter();
+        Player = new Player(options, Output);
         Engine.Log.MessageReceived += Record;
         Player.Start();
         return Player;
@@ -69,7 +73,32 @@ public sealed class LaunchRig : IDisposable
     public int RunToGame(int maxFrames = 3000)
     {
         var p = Player ?? throw new InvalidOperationException("not started");
-        return p.Run();
+        var code = p.Run();
+        if (code != 0)
+        {
+            // The reason and the last log lines make a failing launch readable in the test output.
+            throw new Xunit.Sdk.XunitException($"the launch ended with {code}: {Output}\n" + string.Join("\n", Log.TakeLast(15)));
+        }
+
+        return code;
+    }
+
+    /// <summary>Steps frames back to back until the condition holds, within a budget of real seconds (network work runs on the real clock).</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 60)
+    {
+        var p = Player ?? throw new InvalidOperationException("not started");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            p.World.Step(1f / 60);
+        }
+
+        return true;
     }
 
     public void Stop()
@@ -102,6 +131,7 @@ public sealed class LaunchRig : IDisposable
         AotProxy.PackagedDataAbsolutePath = null;
 
         // The package lives for the process; a second launch in one process starts it afresh.
+        Vesper.WebRequestManager.Instance.AbortRequestTasks();
         CairnResources.CairnManifestRequester.StopRequestManifest();
         CairnResources.CairnAssetDownloader.StopDownload();
         CairnResources.ResetLoader(CairnLoadMode.Bundle);

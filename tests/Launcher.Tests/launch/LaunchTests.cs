@@ -115,13 +115,7 @@ public sealed class LaunchTests : IDisposable
         var player = _rig.Start();
         player.Server!.Faults.StallAfter("app-update/android/" + key, size / 2);
         var partial = Path.Combine(_rig.DataFolder, key);
-        var frames = 0;
-        while (!(File.Exists(partial) && new FileInfo(partial).Length >= size / 2) && frames++ < 5000)
-        {
-            player.World.Step(1f / 60);
-        }
-
-        Assert.True(File.Exists(partial), "the first start never wrote the partial file");
+        Assert.True(_rig.StepUntil(() => File.Exists(partial) && new FileInfo(partial).Length >= size / 2), "the first start never wrote the partial file");
         _rig.Stop();
         var written = new FileInfo(partial).Length;
         Assert.InRange(written, 1, size - 1);
@@ -149,18 +143,19 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void ThePanelShowsEachStatesTextAndTheProgress()
     {
-        var player = _rig.Start();
+        _rig.Start();
         var seen = new List<(string State, string Text, int Progress)>();
-        for (var i = 0; i < 3000 && !VesperApp.Player.GameStarted; i++)
+        _rig.StepUntil(() =>
         {
-            player.World.Step(1f / 60);
             var panel = AotManager.Instance.DownloadPanel;
             var state = ProcedureManager.Instance.CurrentStateType?.Name ?? "";
             if (panel != null && (seen.Count == 0 || seen[^1].State != state || seen[^1].Text != panel.DownloadSizeText))
             {
                 seen.Add((state, panel.DownloadSizeText, panel.LoadingProgress));
             }
-        }
+
+            return VesperApp.Player.GameStarted;
+        });
 
         Assert.True(VesperApp.Player.GameStarted);
         Assert.Contains(seen, s => s.State == "LoadAotMetaState" && s.Text == "Initializing resources");
