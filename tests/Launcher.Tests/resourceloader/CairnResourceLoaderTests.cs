@@ -59,7 +59,7 @@ public sealed class CairnResourceLoaderTests : IDisposable
         Assert.NotNull(root.FindChild("Entry"));
 
         Assert.True(Resources.GetResourceInfo("Game.dll.bytes", out ResourceInfo info));
-        Assert.Equal(new ResourceInfo("Game.dll", "Assets/Code/Game.dll.bytes", "code", ".bytes", "TextAsset", 1), info);
+        Assert.Equal(new ResourceInfo("Game.dll", "Assets/Code/Game.dll.bytes", "code", ".bytes", "Engine.TextAsset", 1), info);
         Assert.True(Resources.GetResourceInfo("notes", out ResourceInfo notLoaded));
         Assert.Equal(0, notLoaded.ReferenceCount);
         Assert.False(Resources.GetResourceInfo("nothing", out ResourceInfo none));
