@@ -226,7 +226,7 @@ public sealed class CairnManifestRequester
                 }
                 catch (Exception e)
                 {
-                    Fail(task, e.Message);
+                    Fail(task, e.ToString());
                 }
             }
 
