@@ -64,15 +64,23 @@ public class DownloadRemoteManifestState : ProcedureState
         requester.StartRequestManifest();
     }
 
-    private void OnSuccess(CairnManifest? manifest)
+    internal void OnSuccess(CairnManifest? manifest)
     {
         Utility.Debug.LogInfo("Download remote manifest success", DebugColor.lime);
         AotProxy.RemoteManifest = manifest;
         ChangeState<DownloadRemoteManifestSuccessState>(fsm!);
     }
 
-    private void OnFailure(string error)
+    internal void OnFailure(string error)
     {
+        if (!ReferenceEquals(ProcedureManager.Instance.CurrentState, this))
+        {
+            // The request succeeded and the launch moved on; an error raised by the next state's entry
+            // work comes back here. Retrying would run this state again and start the launch twice.
+            Utility.Debug.LogError("the launch failed after the manifest was read: " + error);
+            return;
+        }
+
         currentDownloadFailureCount++;
         Utility.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Download remote manifest failure download time: {0}/{1} \n {2}", currentDownloadFailureCount, maxDownloadFailureCount, remoteManifestUrl));
         var text = string.Format(CultureInfo.InvariantCulture, "Download remote manifest failure ,current count :{0} ,reson :  {1}", currentDownloadFailureCount, error);

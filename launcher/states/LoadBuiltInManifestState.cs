@@ -48,15 +48,23 @@ public class LoadBuiltInManifestState : ProcedureState
         requester.StartRequestManifest();
     }
 
-    private void OnSuccess(CairnManifest? manifest)
+    internal void OnSuccess(CairnManifest? manifest)
     {
         Utility.Debug.LogInfo("Download builtIn manifest success", DebugColor.lime);
         AotProxy.BuiltInManifest = manifest;
         ChangeState<DownloadRemoteManifestState>(fsm!);
     }
 
-    private void OnFailure(string error)
+    internal void OnFailure(string error)
     {
+        if (!ReferenceEquals(ProcedureManager.Instance.CurrentState, this))
+        {
+            // The request succeeded and the launch moved on; an error raised by the next state's entry
+            // work comes back here. Retrying would run this state again and start the launch twice.
+            Utility.Debug.LogError("the launch failed after the manifest was read: " + error);
+            return;
+        }
+
         currentLoadFailTime++;
         Utility.Debug.LogInfo(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Download builtIn manifest fail {0}/{1}", currentLoadFailTime, maxLoadFailTime), DebugColor.lime);
         if (currentLoadFailTime >= maxLoadFailTime)

@@ -102,10 +102,19 @@ public class LoadHotUpdateAssemblyState : ProcedureState
     /// <summary>The bundle file that holds the image must match its recorded SHA-256 hash; null when it does (or the manifest records none).</summary>
     private static string? CheckAssemblyBundle(string assetName)
     {
-        var manifest = AotProxy.MergedManifest;
-        var entries = manifest?.MergedBundles?.Select(m => (m.CairnBundleAsset, m.IsIncremental))
-            ?? AotProxy.BuiltInManifest?.BundleInfoDict?.Values.Select(b => ((CairnBundleAsset?)b, false))
-            ?? Enumerable.Empty<(CairnBundleAsset?, bool)>();
+        var packagedFolder = AotProxy.PackagedDataAbsolutePath ?? Path.Combine(AppPaths.PackagedDataPath, AotProxy.StreamingRelativePath);
+        IEnumerable<(CairnBundleAsset? Asset, bool Incremental)> entries;
+        if (AotProxy.MergedManifest?.MergedBundles is { } merged)
+        {
+            entries = merged.Select(m => (m.CairnBundleAsset, m.IsIncremental));
+        }
+        else
+        {
+            // Without a merged manifest the package runs on the packaged manifest (read by the launch, or by the package itself when hot update is off).
+            var builtIn = AotProxy.BuiltInManifest ?? ReadPackagedManifest(packagedFolder);
+            entries = builtIn?.BundleInfoDict?.Values.Select(b => ((CairnBundleAsset?)b, false)) ?? Enumerable.Empty<(CairnBundleAsset?, bool)>();
+        }
+
         foreach (var (asset, incremental) in entries)
         {
             var bundle = asset?.CairnBundle;
@@ -119,7 +128,7 @@ public class LoadHotUpdateAssemblyState : ProcedureState
                 return null;
             }
 
-            var folder = incremental ? AotProxy.LocalPersistentAbsolutePath : AotProxy.PackagedDataAbsolutePath;
+            var folder = incremental ? AotProxy.LocalPersistentAbsolutePath : packagedFolder;
             var path = Path.Combine(folder ?? string.Empty, bundle.BundleKey!);
             if (!File.Exists(path))
             {
@@ -134,6 +143,14 @@ public class LoadHotUpdateAssemblyState : ProcedureState
         }
 
         return null;
+    }
+
+    private static CairnManifest? ReadPackagedManifest(string folder)
+    {
+        var path = Path.Combine(folder, "Manifest.json");
+        return File.Exists(path)
+            ? CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(path), AotProxy.LaunchProfile!.ManifestAesKeyBytes)
+            : null;
     }
 
     private static bool Names(CairnObject o, string assetName) =>

@@ -162,4 +162,39 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains(seen, s => s.State == "DownloadRemoteManifestState" && s.Text == "Checking for updates");
         Assert.Equal(100, AotManager.Instance.DownloadPanel!.LoadingProgress);
     }
+
+    [Fact]
+    public void AFailedBatchIsDownloadedAgainAndTheStateLeavesWhenTheRetrySucceeds()
+    {
+        var builtIn = ReadManifest(_rig.PackagedFolder);
+        var remote = ReadManifest(_rig.ServerFolder);
+        var key = Incremental(builtIn, remote).First();
+        var player = _rig.Start();
+        player.Server!.Faults.RespondWithStatus("app-update/android/" + key, 500, 1);
+        Assert.Equal(0, _rig.RunToGame());
+        var ends = LaunchRig.Sdk.AnalyticsEvents.Where(e => e.EventType == "c_hot_update_end").Select(e => e.EventParam).ToArray();
+        Assert.Equal(2, ends.Length);
+        Assert.Contains("\"is_success\":false", ends[0], StringComparison.Ordinal);
+        Assert.Contains("1个资源下载失败，尝试重新下，失败次数: 1", ends[0], StringComparison.Ordinal);
+        Assert.Contains("\"is_success\":true", ends[1], StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_rig.ServerFolder, key)), File.ReadAllBytes(Path.Combine(_rig.DataFolder, key)));
+    }
+
+    [Fact]
+    public void AGameImageBundleThatDoesNotMatchItsHashStopsTheLaunchBeforeTheGame()
+    {
+        var profile = Path.Combine(_rig.AppFolder, "Resources", "Profiles", "LaunchProfile.asset");
+        File.WriteAllText(profile, File.ReadAllText(profile).Replace("\"enableHotupdate\": true", "\"enableHotupdate\": false", StringComparison.Ordinal));
+        var bundle = Path.Combine(_rig.PackagedFolder, "hotupdate_bundle");
+        var bytes = File.ReadAllBytes(bundle);
+        bytes[^10] ^= 0x55;
+        File.WriteAllBytes(bundle, bytes);
+
+        _rig.Start();
+        Assert.True(_rig.StepUntil(() => _rig.Log.Any(l => l.Contains("does not match its recorded hash", StringComparison.Ordinal))));
+        _rig.StepUntil(() => false, 0.5);
+        Assert.Equal(typeof(LoadHotUpdateAssemblyState), ProcedureManager.Instance.CurrentStateType);
+        Assert.False(VesperApp.Player.GameStarted);
+        Assert.StartsWith("Launch failed: ", AotManager.Instance.DownloadPanel!.DownloadSizeText, StringComparison.Ordinal);
+    }
 }
