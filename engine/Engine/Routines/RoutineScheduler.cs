@@ -93,11 +93,14 @@ internal sealed class RoutineScheduler
     /// <summary>The frame's routine pass: each routine whose wait has ended takes one step.</summary>
     public void RunFrame()
     {
-        var count = _routines.Count;
-        var clock = _world.Clock;
+        // Routines started during the pass are appended (their first step already ran); the span
+        // still holds every routine present when the pass began, so none is skipped or stepped twice.
+        var routines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_routines);
+        var count = routines.Length;
+        var time = _world.Clock.Time;
         for (var i = 0; i < count; i++)
         {
-            var r = _routines[i];
+            var r = routines[i];
             if (r.Finished || r.Stepping)
             {
                 continue;
@@ -106,7 +109,7 @@ internal sealed class RoutineScheduler
             var ready = r.Wait switch
             {
                 RoutineWait.NextFrame => true,
-                RoutineWait.ScaledSeconds => clock.Time >= r.WaitUntil,
+                RoutineWait.ScaledSeconds => time >= r.WaitUntil,
                 RoutineWait.Custom => !KeepsWaiting(r) && !r.Finished,
                 RoutineWait.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
                 RoutineWait.Handle => ((RoutineHandle)r.WaitObject!).IsDone,

@@ -27,7 +27,10 @@ internal sealed class HookList
     public void Run<THook>(THook hook)
         where THook : struct, IComponentHook
     {
-        var count = _items.Count;
+        // The list does not grow during a pass (additions join at the start step), so a span over it
+        // sees every removal (a hole) made by the hooks it calls.
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        var count = items.Length;
         var i = 0;
         while (i < count)
         {
@@ -36,7 +39,7 @@ internal sealed class HookList
             {
                 for (; i < count; i++)
                 {
-                    var c = _items[i];
+                    var c = items[i];
                     if (c is not null && c.ReceivesFrameHooks)
                     {
                         hook.Invoke(c);
