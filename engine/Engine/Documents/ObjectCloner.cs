@@ -40,7 +40,7 @@ internal static class ObjectCloner
 
     private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = SceneObject.CreateTemplate(source.IsLive || parent is not null ? source.Name : source.Name);
+        var copy = SceneObject.CreateTemplate(source.Name);
         copy.SetActive(source.ActiveSelf);
         copy.HideFlags = source.HideFlags;
         copy.Transform.CopyFrom(source.Transform);
