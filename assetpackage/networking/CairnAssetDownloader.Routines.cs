@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
@@ -50,45 +49,22 @@ public sealed partial class CairnAssetDownloader
 
     private IEnumerator FileRoutine(CairnDownloadTask task, int generation)
     {
-        long started = Stopwatch.GetTimestamp();
-        WebRequest? request = null;
-        string? failure = null;
-        bool discardFile = false;
+        var transfer = new CairnFileTransfer(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
+        activeRequest = transfer.Request;
         try
         {
-            try
-            {
-                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
-                activeRequest = request;
-            }
-            catch (ArgumentException e)
-            {
-                failure = CairnUtility.Append("GET ", task.DownloadUri, " could not be made: ", e.Message);
-            }
-
-            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(Node(task, 0, 0f, started)));
+            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)));
             if (generation != _batchGeneration)
             {
                 yield break;
             }
 
-            bool startedOver = false;
-            while (request is not null && failure is null)
+            while (transfer.TrySend())
             {
-                long localLength;
-                try
-                {
-                    localLength = CairnFileTransfer.Send(request, task.DownloadPath);
-                }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
-                {
-                    failure = CairnUtility.Append("GET ", task.DownloadUri, " could not be sent: ", e.Message);
-                    break;
-                }
-
+                WebRequest request = transfer.Request!;
                 while (!request.IsDone)
                 {
-                    RaiseUpdate(Node(task, request.DownloadedBytes, request.DownloadProgress, started), completedDownloadSize + request.DownloadedBytes);
+                    RaiseUpdate(transfer.Node(request.DownloadedBytes, request.DownloadProgress), completedDownloadSize + request.DownloadedBytes);
                     if (generation != _batchGeneration)
                     {
                         yield break;
@@ -97,26 +73,20 @@ public sealed partial class CairnAssetDownloader
                     yield return null;
                 }
 
-                if (startedOver || !CairnFileTransfer.MustStartOver(request, localLength, task.RecordedBundleSize))
+                if (!transfer.TryStartOver(task.RecordedBundleSize))
                 {
                     break;
                 }
 
-                CairnUtility.LogWarning(CairnUtility.Append(
-                    "The server cannot continue ", task.DownloadUri, " after byte ", localLength, " and the local file already reaches the recorded size ",
-                    task.RecordedBundleSize, "; the file is fetched again from the start."));
-                CairnFileTransfer.DeleteQuietly(task.DownloadPath);
-                request.Dispose();
-                request = CairnFileTransfer.Create(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
-                activeRequest = request;
-                startedOver = true;
+                activeRequest = transfer.Request;
             }
 
-            bool failed = failure is not null || CairnFileTransfer.Failed(request!) || !canDownload;
+            string? hashFailure = null;
+            bool failed = transfer.Failed(canDownload);
             if (!failed && task.BundleHash is { } expectedHash)
             {
                 // The handler hashed the file while writing it; read it again only when it could not.
-                Task<string> hashing = CairnFileTransfer.HashOf(request!) is { } written
+                Task<string> hashing = transfer.WrittenHash is { } written
                     ? Task.FromResult(written)
                     : CairnFileTransfer.HashAsync(task.DownloadPath);
                 while (!hashing.IsCompleted)
@@ -128,16 +98,16 @@ public sealed partial class CairnAssetDownloader
                     }
                 }
 
-                failure = CheckHash(task, hashing, expectedHash);
-                failed = discardFile = failure is not null;
+                hashFailure = CheckHash(task, hashing, expectedHash);
+                failed = hashFailure is not null;
             }
 
-            long received = request?.DownloadedBytes ?? 0;
-            float progress = request?.DownloadProgress ?? 0f;
+            long received = transfer.Received;
+            float progress = transfer.Progress;
             if (failed)
             {
                 long reported = received;
-                if (DeleteFailureFile || discardFile)
+                if (DeleteFailureFile || hashFailure is not null)
                 {
                     CairnFileTransfer.DeleteQuietly(task.DownloadPath);
                     reported = 0;
@@ -147,8 +117,8 @@ public sealed partial class CairnAssetDownloader
                     completedDownloadSize += reported;
                 }
 
-                CairnDownloadNode node = Node(task, reported, progress, started);
-                string message = failure ?? CairnFileTransfer.ErrorOf(request, canDownload ? "the download failed" : "the download was stopped");
+                CairnDownloadNode node = transfer.Node(reported, progress);
+                string message = hashFailure ?? transfer.FailureMessage(canDownload);
                 Raise(onDownloadFailure, CairnDownloadFailureEventArgs.Create(node, message));
                 if (generation != _batchGeneration)
                 {
@@ -162,7 +132,7 @@ public sealed partial class CairnAssetDownloader
             else
             {
                 completedDownloadSize += received;
-                CairnDownloadNode node = Node(task, received, 1f, started);
+                CairnDownloadNode node = transfer.Node(received, 1f);
                 Raise(onDownloadSuccess, CairnDownloadSuccessEventArgs.Create(node));
                 if (generation != _batchGeneration)
                 {
@@ -176,12 +146,12 @@ public sealed partial class CairnAssetDownloader
         }
         finally
         {
-            if (ReferenceEquals(activeRequest, request))
+            if (ReferenceEquals(activeRequest, transfer.Request))
             {
                 activeRequest = null;
             }
 
-            request?.Dispose();
+            transfer.Dispose();
         }
     }
 
@@ -204,34 +174,14 @@ public sealed partial class CairnAssetDownloader
         return CairnFileTransfer.HashMismatchMessage;
     }
 
-    private static CairnDownloadNode Node(CairnDownloadTask task, long downloadedBytes, float progress, long started)
-    {
-        return new CairnDownloadNode(task.DownloadUri, task.DownloadPath, downloadedBytes, progress, Stopwatch.GetElapsedTime(started));
-    }
-
     private void RaiseUpdate(CairnDownloadNode node, long completed)
     {
         Raise(onDownloadUpdate, CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize));
     }
 
-    /// <summary>
-    /// Calls the listeners with the pooled arguments, then returns them to the pool. A listener's error is
-    /// logged and does not end the batch.
-    /// </summary>
     private static void Raise<T>(Action<T>? listeners, T eventArgs)
         where T : CairnEventArgsBase
     {
-        try
-        {
-            listeners?.Invoke(eventArgs);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("A listener of the asset downloader's ", typeof(T).Name, " raised an error: ", e));
-        }
-        finally
-        {
-            CairnEventArgsPool.Release(eventArgs);
-        }
+        CairnFileTransfer.Raise(listeners, eventArgs, "asset downloader");
     }
 }

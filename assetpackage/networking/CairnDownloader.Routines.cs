@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
@@ -45,44 +44,22 @@ public sealed partial class CairnDownloader
 
     private IEnumerator FileRoutine(CairnDownloadInfo info, int generation)
     {
-        long started = Stopwatch.GetTimestamp();
-        WebRequest? request = null;
-        string? failure = null;
+        var transfer = new CairnFileTransfer(info.DownloadUri, info.DownloadPath, downloadTimeout, redirectLimit: null, hashFile: false);
+        activeRequest = transfer.Request;
         try
         {
-            try
-            {
-                request = CairnFileTransfer.Create(info.DownloadUri, info.DownloadPath, downloadTimeout, redirectLimit: null);
-                activeRequest = request;
-            }
-            catch (ArgumentException e)
-            {
-                failure = CairnUtility.Append("GET ", info.DownloadUri, " could not be made: ", e.Message);
-            }
-
-            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(Node(info, 0, 0f, started)));
+            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)));
             if (generation != _batchGeneration)
             {
                 yield break;
             }
 
-            bool startedOver = false;
-            while (request is not null && failure is null)
+            while (transfer.TrySend())
             {
-                long localLength;
-                try
-                {
-                    localLength = CairnFileTransfer.Send(request, info.DownloadPath);
-                }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
-                {
-                    failure = CairnUtility.Append("GET ", info.DownloadUri, " could not be sent: ", e.Message);
-                    break;
-                }
-
+                WebRequest request = transfer.Request!;
                 while (!request.IsDone)
                 {
-                    RaiseUpdate(Node(info, request.DownloadedBytes, request.DownloadProgress, started), completedDownloadSize + request.DownloadedBytes);
+                    RaiseUpdate(transfer.Node(request.DownloadedBytes, request.DownloadProgress), completedDownloadSize + request.DownloadedBytes);
                     if (generation != _batchGeneration)
                     {
                         yield break;
@@ -92,28 +69,21 @@ public sealed partial class CairnDownloader
                 }
 
                 // No recorded size here: a 416 to a resume means the local file reaches the server's length.
-                if (startedOver || !CairnFileTransfer.MustStartOver(request, localLength, recordedSize: null))
+                if (!transfer.TryStartOver(recordedSize: null))
                 {
                     break;
                 }
 
-                CairnUtility.LogWarning(CairnUtility.Append(
-                    "The server cannot continue ", info.DownloadUri, " after byte ", localLength, "; the file is fetched again from the start."));
-                CairnFileTransfer.DeleteQuietly(info.DownloadPath);
-                request.Dispose();
-                request = CairnFileTransfer.Create(info.DownloadUri, info.DownloadPath, downloadTimeout, redirectLimit: null);
-                activeRequest = request;
-                startedOver = true;
+                activeRequest = transfer.Request;
             }
 
-            long received = request?.DownloadedBytes ?? 0;
-            float progress = request?.DownloadProgress ?? 0f;
-            if (failure is not null || CairnFileTransfer.Failed(request!) || !canDownload)
+            long received = transfer.Received;
+            float progress = transfer.Progress;
+            if (transfer.Failed(canDownload))
             {
                 completedDownloadSize += received;
-                CairnDownloadNode node = Node(info, received, progress, started);
-                string message = failure ?? CairnFileTransfer.ErrorOf(request, canDownload ? "the download failed" : "the download was stopped");
-                Raise(onDownloadFailure, CairnDownloadFailureEventArgs.Create(node, message));
+                CairnDownloadNode node = transfer.Node(received, progress);
+                Raise(onDownloadFailure, CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)));
                 if (generation != _batchGeneration)
                 {
                     yield break;
@@ -129,7 +99,7 @@ public sealed partial class CairnDownloader
             else
             {
                 completedDownloadSize += received;
-                CairnDownloadNode node = Node(info, received, 1f, started);
+                CairnDownloadNode node = transfer.Node(received, 1f);
                 Raise(onDownloadSuccess, CairnDownloadSuccessEventArgs.Create(node));
                 if (generation != _batchGeneration)
                 {
@@ -142,18 +112,13 @@ public sealed partial class CairnDownloader
         }
         finally
         {
-            if (ReferenceEquals(activeRequest, request))
+            if (ReferenceEquals(activeRequest, transfer.Request))
             {
                 activeRequest = null;
             }
 
-            request?.Dispose();
+            transfer.Dispose();
         }
-    }
-
-    private static CairnDownloadNode Node(CairnDownloadInfo info, long downloadedBytes, float progress, long started)
-    {
-        return new CairnDownloadNode(info.DownloadUri, info.DownloadPath, downloadedBytes, progress, Stopwatch.GetElapsedTime(started));
     }
 
     private void RaiseUpdate(CairnDownloadNode node, long completed)
@@ -161,21 +126,9 @@ public sealed partial class CairnDownloader
         Raise(onDownloading, CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize));
     }
 
-    /// <summary>Calls the listeners with the pooled arguments, then returns them to the pool; a listener's error is logged.</summary>
     private static void Raise<T>(Action<T>? listeners, T eventArgs)
         where T : CairnEventArgsBase
     {
-        try
-        {
-            listeners?.Invoke(eventArgs);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("A listener of the downloader's ", typeof(T).Name, " raised an error: ", e));
-        }
-        finally
-        {
-            CairnEventArgsPool.Release(eventArgs);
-        }
+        CairnFileTransfer.Raise(listeners, eventArgs, "downloader");
     }
 }
