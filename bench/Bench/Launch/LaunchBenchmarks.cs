@@ -1,0 +1,321 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.Loader;
+using System.Text.Json;
+using AOT;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using CairnRuntime;
+using ContentBuilder;
+using ContentServer;
+using Engine;
+using VesperApp;
+
+namespace Bench.Launch;
+
+/// <summary>
+/// The headless player's launch from start to the game's root object "HotUpdateMain" with an empty
+/// persistent folder and 50 bundles of 1 MiB that differ between the packaged content and the update
+/// server's, all fetched from the embedded content server on loopback; against a plain HttpClient
+/// fetching the server's manifest and the same 50 files one after another into files.
+/// <para>
+/// The content is the demo game's, built the way the app's build stages it (the game assembly as
+/// "Assets/HotUpdate/Assembly-Playcode.dll.bytes"), with the 50 extra bundles added to both build
+/// descriptions; the update server's manifest is signed with a key pair made for the run.
+/// </para>
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 20)]
+public class LaunchBenchmarks
+{
+    private const int BlobCount = 50;
+    private const int BlobBytes = 1024 * 1024;
+    private const string UpdateFolder = "app-update/android";
+
+#if DEBUG
+    private const string Configuration = "Debug";
+#else
+    private const string Configuration = "Release";
+#endif
+
+    private readonly List<string> _log = new();
+    private string _root = string.Empty;
+    private string _appFolder = string.Empty;
+    private string _persistent = string.Empty;
+    private string _plainFolder = string.Empty;
+    private string[] _blobKeys = [];
+    private long[] _blobSizes = [];
+    private ContentServerHost? _server;
+    private HttpClient _client = null!;
+    private Player? _player;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        try
+        {
+            Prepare();
+        }
+        catch
+        {
+            // BenchmarkDotNet does not clean up after a failed setup.
+            Cleanup();
+            throw;
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _player?.Dispose();
+        _player = null;
+        Log.MessageReceived -= Record;
+        Log.ConsoleEnabled = true;
+        AppDomain.CurrentDomain.AssemblyResolve -= ResolveBesideHost;
+        _client?.Dispose();
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    private void Prepare()
+    {
+        var repo = RepositoryRoot();
+        var appOutput = Path.Combine(repo, "app", "bin", Configuration, "net10.0");
+        var gameAssembly = Path.Combine(repo, "game", "bin", Configuration, "net10.0", "Assembly-Playcode.dll");
+        if (!File.Exists(gameAssembly))
+        {
+            throw new FileNotFoundException($"the game assembly is missing: {gameAssembly} (build the app first)", gameAssembly);
+        }
+
+        _root = Path.Combine(Path.GetTempPath(), "launch-bench-" + Guid.NewGuid().ToString("N"));
+        _appFolder = Path.Combine(_root, "app");
+        foreach (var folder in new[] { "StreamingData", "ServerData", "Resources" })
+        {
+            CopyFolder(Path.Combine(appOutput, folder), Path.Combine(_appFolder, folder));
+        }
+
+        // The manifest key and bundle offset the launch expects are the launch profile's.
+        var profiles = Path.Combine(_appFolder, "Resources", "Profiles");
+        using var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(profiles, "LaunchProfile.asset")));
+        var fields = profile.RootElement.GetProperty("fields");
+        var manifestKey = fields.GetProperty("manifestAesKey").GetString();
+        var offset = fields.GetProperty("assetBundleEncryptionOffset").GetUInt64();
+
+        var signingKey = Path.Combine(_root, "keys", "manifest-signing.pem");
+        File.WriteAllText(Path.Combine(profiles, "manifest-public.pem"), SigningKeys.Ensure(signingKey));
+
+        _blobKeys = Enumerable.Range(0, BlobCount).Select(i => string.Create(CultureInfo.InvariantCulture, $"blob{i:00}_bundle")).ToArray();
+        var packaged = Build(repo, "v1", gameAssembly, seed: 1, Path.Combine(_appFolder, "StreamingData", "android"), manifestKey, offset, null);
+        var served = Build(repo, "v2", gameAssembly, seed: 2, Path.Combine(_appFolder, "ServerData", UpdateFolder), manifestKey, offset, File.ReadAllText(signingKey));
+
+        var packagedHashes = packaged.Bundles.ToDictionary(b => b.BundleKey, b => b.Hash, StringComparer.Ordinal);
+        var changed = served.Bundles.Where(b => !packagedHashes.TryGetValue(b.BundleKey, out var hash) || hash != b.Hash).ToArray();
+        if (_blobKeys.Any(key => !changed.Any(b => b.BundleKey == key)))
+        {
+            throw new InvalidOperationException("an extra bundle is the same in the packaged and the served content");
+        }
+
+        AppDomain.CurrentDomain.AssemblyResolve += ResolveBesideHost;
+        _server = ContentServerHost.StartAsync(Path.Combine(_appFolder, "ServerData"), 0, new ContentServerOptions { Log = null })
+            .GetAwaiter().GetResult();
+        _client = new HttpClient();
+        _persistent = Path.Combine(_root, "persistent");
+        _plainFolder = Path.Combine(_root, "plain");
+
+        // The launch logs every step; the console belongs to the benchmark's report, the lines are kept for a failure.
+        Log.ConsoleEnabled = false;
+        Log.MessageReceived += Record;
+
+        _blobSizes = _blobKeys.Select(key => served.Bundles.Single(b => b.BundleKey == key).Size).ToArray();
+        var others = changed.Where(b => !_blobKeys.Contains(b.BundleKey)).ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// {changed.Length} changed bundles ({changed.Sum(b => b.Size) / (1024.0 * 1024.0):F2} MiB): {BlobCount} of {_blobSizes[0]} bytes"
+            + $" and the game's own {string.Join(", ", others.Select(b => b.BundleKey))} ({others.Sum(b => b.Size)} bytes)"));
+    }
+
+    [IterationSetup(Target = nameof(HeadlessLaunch))]
+    public void PrepareLaunch()
+    {
+        ResetProcessState();
+        _log.Clear();
+        Empty(_persistent);
+    }
+
+    [IterationCleanup(Target = nameof(HeadlessLaunch))]
+    public void FinishLaunch()
+    {
+        _player?.Dispose();
+        _player = null;
+
+        // Every extra bundle must have come from the server, not only the game's root object.
+        var data = Path.Combine(_persistent, "Data");
+        var missing = _blobKeys.Where((key, i) => !File.Exists(Path.Combine(data, key)) || new FileInfo(Path.Combine(data, key)).Length != _blobSizes[i]).ToArray();
+        if (missing.Length != 0)
+        {
+            throw new InvalidOperationException($"{missing.Length} changed bundles were not downloaded, the first: {missing[0]}");
+        }
+    }
+
+    [IterationSetup(Target = nameof(PlainHttpClient))]
+    public void PreparePlain() => Empty(_plainFolder);
+
+    [Benchmark(Baseline = true, Description = "plain HttpClient, manifest + 50 files one after another")]
+    public long PlainHttpClient()
+    {
+        long bytes = 0;
+        foreach (var key in _blobKeys.Prepend(ContentBuild.ManifestFileName))
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, _server!.BaseUrl + UpdateFolder + "/" + key);
+            using var response = _client.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            response.EnsureSuccessStatusCode();
+            using var body = response.Content.ReadAsStream();
+            using var file = File.Create(Path.Combine(_plainFolder, key));
+            body.CopyTo(file);
+            bytes += file.Length;
+        }
+
+        return bytes;
+    }
+
+    [Benchmark(Description = "headless launch to HotUpdateMain, 50 changed bundles")]
+    public int HeadlessLaunch()
+    {
+        _player = new Player(
+            new PlayerOptions
+            {
+                Headless = true,
+                AppFolder = _appFolder,
+                PersistentDir = _persistent,
+                ExitWhenGame = true,
+                RealTimeFrames = false,
+                MaxSeconds = 120,
+            },
+            TextWriter.Null);
+        _player.Start();
+        var code = _player.Run();
+        if (code != 0)
+        {
+            // The world must go before anything else runs on this thread (it is the thread's synchronization context).
+            _player.Dispose();
+            _player = null;
+            throw new InvalidOperationException($"the launch ended with {code}:\n" + string.Join("\n", _log.TakeLast(15)));
+        }
+
+        return code;
+    }
+
+    /// <summary>Stages one content version as the app's build does, adds the extra bundles and builds it into the folder.</summary>
+    private ContentBuildResult Build(string repo, string version, string gameAssembly, int seed, string output, string? manifestKey, ulong offset, string? signingKey)
+    {
+        var content = Path.Combine(_root, "content", version);
+        CopyFolder(Path.Combine(repo, "game", "content", version), content);
+        var staged = Path.Combine(content, "Assets", "HotUpdate", "Assembly-Playcode.dll.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(staged)!);
+        File.Copy(gameAssembly, staged);
+
+        var description = BuildDescription.Load(Path.Combine(repo, "game", "content", version + ".build.json"));
+        var random = new Random(seed);
+        var bytes = new byte[BlobBytes];
+        for (var i = 0; i < BlobCount; i++)
+        {
+            var name = string.Create(CultureInfo.InvariantCulture, $"blob{i:00}");
+            var asset = $"Assets/Bench/{name}.bytes";
+            random.NextBytes(bytes);
+            var file = Path.Combine(content, asset);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+            description.Bundles.Add(new BundleDescription
+            {
+                BundleKey = _blobKeys[i],
+                BundleName = name,
+                BundlePath = $"Assets/Bench/{name}",
+                Assets = [asset],
+            });
+        }
+
+        return ContentBuild.Run(new ContentBuildOptions
+        {
+            ContentFolder = content,
+            Description = description,
+            OutputFolder = output,
+            Offset = offset,
+            ManifestKey = manifestKey,
+            SigningKeyPem = signingKey,
+        });
+    }
+
+    /// <summary>The launch context and the package's state are process-wide; each start begins from scratch.</summary>
+    private static void ResetProcessState()
+    {
+        AotProxy.RemoteManifest = null;
+        AotProxy.PersistentManifest = null;
+        AotProxy.BuiltInManifest = null;
+        AotProxy.MergedManifest = null;
+        AotProxy.LocalPersistentAbsolutePath = null;
+        AotProxy.PackagedDataAbsolutePath = null;
+
+        // The package lives for the process; a second launch in one process starts it afresh.
+        Vesper.WebRequestManager.Instance.AbortRequestTasks();
+        CairnResources.CairnManifestRequester.StopRequestManifest();
+        CairnResources.CairnAssetDownloader.StopDownload();
+        CairnResources.ResetLoader(CairnLoadMode.Bundle);
+        CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
+        CairnResources.CairnLoadMode = CairnLoadMode.None;
+        Bundle.UnloadAll(true);
+    }
+
+    /// <summary>
+    /// The game assembly comes out of a bundle and binds its own references (the game's API library) by name.
+    /// The app's dependency file lists them; the host BenchmarkDotNet generates lists only what this assembly
+    /// references, so the others are found in the host's folder, where the build copied them.
+    /// </summary>
+    private static Assembly? ResolveBesideHost(object? sender, ResolveEventArgs args)
+    {
+        var name = new AssemblyName(args.Name).Name;
+        var path = Path.Combine(AppContext.BaseDirectory, name + ".dll");
+        return name is not null && File.Exists(path) ? AssemblyLoadContext.Default.LoadFromAssemblyPath(path) : null;
+    }
+
+    private void Record(string message, string stackTrace, LogType type) => _log.Add($"[{type}] {ConsoleLogSink.Strip(message)}");
+
+    /// <summary>The repository's root folder, found above the running benchmark (which may run from a generated project below bench/).</summary>
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "VesperHost.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException($"no VesperHost.slnx above {AppContext.BaseDirectory}");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from))
+        {
+            throw new DirectoryNotFoundException($"the app's content is missing: {from} (build the app first)");
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static void Empty(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateDirectory(folder);
+    }
+}
