@@ -146,7 +146,16 @@ public static class ObjectDocument
                     throw new DocumentException(document, cm, type is null ? $"unknown component type \"{typeName}\"" : $"\"{typeName}\" is not a component type");
                 }
 
-                var component = obj.AddComponentRaw(type);
+                Component component;
+                try
+                {
+                    component = obj.AddComponentRaw(type);
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw new DocumentException(document, cm, e.Message, e);
+                }
+
                 if (c.TryGetProperty("enabled", out var en))
                 {
                     component.Enabled = en.ValueKind != JsonValueKind.False;

@@ -70,8 +70,18 @@ public abstract class Component : EngineObject
             throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
         }
 
-        var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
-            ?? throw new InvalidOperationException($"cannot create {type.FullName}"));
+        Component component;
+        try
+        {
+            component = (Component)(Activator.CreateInstance(type, nonPublic: true)
+                ?? throw new InvalidOperationException($"cannot create {type.FullName}"));
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // The component's own constructor failed: report its error, not the reflection wrapper.
+            throw new InvalidOperationException($"the constructor of {type.FullName} failed: {e.InnerException.Message}", e.InnerException);
+        }
+
         component.SceneObject = owner;
         component.Hooks = ComponentHooks.For(type);
         return component;

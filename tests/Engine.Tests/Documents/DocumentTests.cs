@@ -72,6 +72,7 @@ public sealed class DocumentTests : IDisposable
     [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "count": "many" } } ] }""", "(root)(X).components[0](Holder).count", "cannot read")]
     [InlineData("""{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "nope": 1 } } ] } ] }""", ".nope", "has no saved field \"nope\"")]
     [InlineData("""{ "name": "X", "components": [ """, "line", "malformed JSON")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Exploding" } ] }""", "(root)(X).components[0]", "the constructor of Engine.Tests.Documents.Exploding failed: no power")]
     public void BadDocumentsFailNamingTheDocumentAndMember_AndLoadNothing(string json, string member, string problem)
     {
         _temp.Write("Bad.template", json);
@@ -101,6 +102,11 @@ public sealed class DocumentTests : IDisposable
         Assert.Same(launch.hosts, Resources.Load<HostsProfile>("Profiles/Hosts"));
         Assert.Equal("{\"url\":\"http://127.0.0.1/ü\"}", EngineJson.ToJson(launch.hosts));
     }
+}
+
+public sealed class Exploding : Component
+{
+    public Exploding() => throw new InvalidOperationException("no power");
 }
 
 public sealed class Holder : Component
