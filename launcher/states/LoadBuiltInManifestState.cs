@@ -57,11 +57,8 @@ public class LoadBuiltInManifestState : ProcedureState
 
     internal void OnFailure(string error)
     {
-        if (!ReferenceEquals(ProcedureManager.Instance.CurrentState, this))
+        if (ManifestCallbacks.LaunchMovedOn(this, error))
         {
-            // The request succeeded and the launch moved on; an error raised by the next state's entry
-            // work comes back here. Retrying would run this state again and start the launch twice.
-            Utility.Debug.LogError("the launch failed after the manifest was read: " + error);
             return;
         }
 
