@@ -1,4 +1,6 @@
+using AOT;
 using BrindleApp;
+using CairnRuntime;
 using ContentServer;
 using Engine;
 using Engine.Desktop;
@@ -155,6 +157,27 @@ public sealed class Player : IDisposable
         AppPaths.PersistentDataPath = null!;
         AppPaths.PackagedDataPath = null!;
         AppPaths.ResourcesPath = null!;
+    }
+
+    /// <summary>
+    /// Forgets the launch context and restarts the process-wide package state, so a second launch in
+    /// the same process (tests, benchmarks) begins as a first one would. Call before <see cref="Start"/>.
+    /// </summary>
+    public static void ResetLaunchState()
+    {
+        AotProxy.RemoteManifest = null;
+        AotProxy.PersistentManifest = null;
+        AotProxy.BuiltInManifest = null;
+        AotProxy.MergedManifest = null;
+        AotProxy.LocalPersistentAbsolutePath = null;
+        AotProxy.PackagedDataAbsolutePath = null;
+        WebRequestManager.Instance.AbortRequestTasks();
+        CairnResources.CairnManifestRequester.StopRequestManifest();
+        CairnResources.CairnAssetDownloader.StopDownload();
+        CairnResources.ResetLoader(CairnLoadMode.Bundle);
+        CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
+        CairnResources.CairnLoadMode = CairnLoadMode.None;
+        Bundle.UnloadAll(true);
     }
 
     private int Fail(string? reason)

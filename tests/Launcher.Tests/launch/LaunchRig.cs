@@ -121,24 +121,7 @@ public sealed class LaunchRig : IDisposable
     }
 
     /// <summary>The launch context and the package's state are process-wide; each start begins from scratch.</summary>
-    private static void ResetProcessState()
-    {
-        AotProxy.RemoteManifest = null;
-        AotProxy.PersistentManifest = null;
-        AotProxy.BuiltInManifest = null;
-        AotProxy.MergedManifest = null;
-        AotProxy.LocalPersistentAbsolutePath = null;
-        AotProxy.PackagedDataAbsolutePath = null;
-
-        // The package lives for the process; a second launch in one process starts it afresh.
-        Vesper.WebRequestManager.Instance.AbortRequestTasks();
-        CairnResources.CairnManifestRequester.StopRequestManifest();
-        CairnResources.CairnAssetDownloader.StopDownload();
-        CairnResources.ResetLoader(CairnLoadMode.Bundle);
-        CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
-        CairnResources.CairnLoadMode = CairnLoadMode.None;
-        Bundle.UnloadAll(true);
-    }
+    private static void ResetProcessState() => VesperApp.Player.ResetLaunchState();
 
     private void Record(string message, string stackTrace, LogType type) => Log.Add($"[{type}] {ConsoleLogSink.Strip(message)}");
 
