@@ -86,30 +86,7 @@ public sealed partial class World
                     continue;
                 }
 
-                if (c.Hooks.Update)
-                {
-                    _update.Add(c);
-                }
-
-                if (c.Hooks.FixedUpdate)
-                {
-                    _fixedUpdate.Add(c);
-                }
-
-                if (c.Hooks.LateUpdate)
-                {
-                    _lateUpdate.Add(c);
-                }
-
-                if (c.Hooks.Gui)
-                {
-                    _gui.Add(c);
-                }
-
-                if (c.Hooks.ApplicationEvents)
-                {
-                    _applicationEvents.Add(c);
-                }
+                SetHookMembership(c, true);
             }
 
             _added.Clear();

@@ -216,29 +216,33 @@ public sealed partial class World
         c.DestroyPending = false;
         _pendingStart.Remove(c);
         _added.Remove(c);
-        if (c.Hooks.Update)
-        {
-            _update.Remove(c);
-        }
+        SetHookMembership(c, false);
+    }
 
-        if (c.Hooks.FixedUpdate)
-        {
-            _fixedUpdate.Remove(c);
-        }
+    /// <summary>Adds the component to, or removes it from, the list of every per-frame hook its type overrides.</summary>
+    private void SetHookMembership(Component c, bool member)
+    {
+        Set(_update, c.Hooks.Update);
+        Set(_fixedUpdate, c.Hooks.FixedUpdate);
+        Set(_lateUpdate, c.Hooks.LateUpdate);
+        Set(_gui, c.Hooks.Gui);
+        Set(_applicationEvents, c.Hooks.ApplicationEvents);
 
-        if (c.Hooks.LateUpdate)
+        void Set(HookList list, bool hasHook)
         {
-            _lateUpdate.Remove(c);
-        }
+            if (!hasHook)
+            {
+                return;
+            }
 
-        if (c.Hooks.Gui)
-        {
-            _gui.Remove(c);
-        }
-
-        if (c.Hooks.ApplicationEvents)
-        {
-            _applicationEvents.Remove(c);
+            if (member)
+            {
+                list.Add(c);
+            }
+            else
+            {
+                list.Remove(c);
+            }
         }
     }
 
