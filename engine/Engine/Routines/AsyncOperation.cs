@@ -11,6 +11,9 @@ public class AsyncOperation
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The error the operation failed with, or null when it succeeded (or is still pending).</summary>
+    public Exception? Failure { get; private set; }
+
     /// <summary>Progress from 0 to 1.</summary>
     public float Progress { get; protected set; }
 
@@ -35,6 +38,19 @@ public class AsyncOperation
         }
 
         remove => _completed -= value;
+    }
+
+    /// <summary>Marks the operation done with an error and raises <see cref="Completed"/>; call on the main thread.</summary>
+    protected void Fail(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (IsDone)
+        {
+            return;
+        }
+
+        Failure = error;
+        Complete();
     }
 
     /// <summary>Marks the operation done and raises <see cref="Completed"/>; call on the main thread.</summary>

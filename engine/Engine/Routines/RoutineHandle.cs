@@ -12,6 +12,9 @@ public sealed class RoutineHandle
     /// <summary>True once the routine has ended (finished, stopped or failed).</summary>
     public bool IsDone { get; internal set; }
 
+    /// <summary>The exception that ended the routine, or null when it finished or was stopped.</summary>
+    public Exception? Failure { get; internal set; }
+
     internal Routine? Routine { get; set; }
 
     /// <summary>A handle of a routine that never ran (its host could not run routines).</summary>

@@ -180,6 +180,7 @@ internal sealed class RoutineScheduler
         catch (Exception e)
         {
             Log.Exception(e, r.Host.SceneObject);
+            r.Handle.Failure = e;
             Finish(r);
             return true;
         }
@@ -214,6 +215,11 @@ internal sealed class RoutineScheduler
             {
                 Log.Exception(e, r.Host.SceneObject);
                 more = false;
+                if (ReferenceEquals(top, r.Root))
+                {
+                    // The routine itself failed (a nested child's error only ends that child).
+                    r.Handle.Failure = e;
+                }
             }
 
             if (r.StopRequested)
