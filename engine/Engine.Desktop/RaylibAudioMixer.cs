@@ -122,6 +122,8 @@ public sealed class RaylibAudioMixer : IAudioMixer
 
         public bool IsPaused => _timeline.IsPaused;
 
+        public AudioVoiceSettings Settings => _settings;
+
         public float Time
         {
             get => _timeline.Time;

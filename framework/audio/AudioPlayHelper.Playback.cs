@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Vesper;
+
+public partial class AudioPlayHelper
+{
+    /// <summary>Plays the sound under the module's object.</summary>
+    public void PlayAudio(string audioName, AudioParams audioParams) =>
+        Play(audioName, audioParams).Transform.SetAlignParent(ModuleInst.Transform);
+
+    /// <summary>Plays the sound under <paramref name="tracker"/>, so it follows it.</summary>
+    public void PlayTrackAudio(string audioName, AudioParams audioParams, Transform tracker)
+    {
+        if (tracker is null || EngineObject.IsNullOrDestroyed(tracker.SceneObject))
+        {
+            throw new ArgumentNullException(nameof(tracker), "the tracker to follow is missing or destroyed");
+        }
+
+        Play(audioName, audioParams).Transform.SetAlignParent(tracker);
+    }
+
+    /// <summary>Plays the sound under the module's object, at <paramref name="playPosition"/> in the world.</summary>
+    public void PlayWorldAudio(string audioName, AudioParams audioParams, Vector3 playPosition)
+    {
+        var source = Play(audioName, audioParams);
+        source.SceneObject.SetParent(ModuleInst, keepWorldPosition: true);
+        source.Transform.Position = playPosition;
+    }
+
+    /// <summary>Pauses a playing sound after fading it out over <paramref name="fadeTime"/> seconds.</summary>
+    public void PauseAudio(string audioName, float fadeTime)
+    {
+        if (playingDict.Remove(audioName, out var proxy))
+        {
+            pauseDict.Add(audioName, proxy);
+            proxy.StartRoutine(FadeOut(proxy, fadeTime, static source => source.Pause()));
+        }
+    }
+
+    /// <summary>Resumes a paused sound, fading it in over <paramref name="fadeTime"/> seconds.</summary>
+    public void UnPauseAudio(string audioName, float fadeTime)
+    {
+        if (pauseDict.Remove(audioName, out var proxy))
+        {
+            playingDict.Add(audioName, proxy);
+            proxy.StartRoutine(FadeIn(proxy, fadeTime, static source => source.UnPause()));
+        }
+    }
+
+    /// <summary>Stops a playing or paused sound after fading it out; the sweep then takes its source back.</summary>
+    public void StopAudio(string audioName, float fadeTime)
+    {
+        if (pauseDict.Remove(audioName, out var proxy))
+        {
+            playingDict.Add(audioName, proxy);
+        }
+        else if (!playingDict.TryGetValue(audioName, out proxy))
+        {
+            return;
+        }
+
+        proxy.StartRoutine(FadeOut(proxy, fadeTime, static source => source.Stop()));
+    }
+
+    /// <summary>Applies the parameters to the source of a playing or paused sound; the parameters of its play stay as they were.</summary>
+    public void SetAudio(string audioName, AudioParams audioParams)
+    {
+        if ((playingDict.TryGetValue(audioName, out var proxy) || pauseDict.TryGetValue(audioName, out proxy)) &&
+            !EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+        {
+            Apply(proxy.AudioSource!, audioParams);
+        }
+    }
+
+    /// <summary>Starts loading the sounds one after another, skipping names already loaded when their turn comes.</summary>
+    public RoutineHandle PreLoadAudiosAsync(IList<AudioAsset> audioInfos)
+    {
+        ArgumentNullException.ThrowIfNull(audioInfos);
+        return Utility.Engine.StartRoutine(LoadInTurn(audioInfos));
+    }
+
+    private IEnumerator LoadInTurn(IList<AudioAsset> audioInfos)
+    {
+        var count = audioInfos.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var audio = audioInfos[i];
+            if (!HasAudio(audio.AudioName))
+            {
+                yield return PreLoadAudioAsync(audio.AudioName, audio.AudioAssetName);
+            }
+        }
+    }
+
+    // Starts the sound again with the new parameters when it is playing or paused; otherwise gives
+    // it a source from the pool. Returns the source, still to be placed.
+    private AudioSource Play(string audioName, AudioParams audioParams)
+    {
+        if (!audioProxyDict.TryGetValue(audioName, out var proxy))
+        {
+            throw new ArgumentException($"audio \"{audioName}\" is not loaded: preload it before playing it", nameof(audioName));
+        }
+
+        if (pauseDict.Remove(audioName, out var paused))
+        {
+            playingDict.Add(audioName, paused);
+        }
+
+        if (playingDict.ContainsKey(audioName) && EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+        {
+            // Its source went with the object it followed: start afresh.
+            playingDict.Remove(audioName);
+            proxy.Dispose();
+        }
+
+        if (!playingDict.ContainsKey(audioName))
+        {
+            var source = audioSourcePool.Spawn();
+            source.SceneObject.Name = prefix + audioName;
+            source.Mute = mute;
+            source.Clip = proxy.AudioClip;
+            proxy.AudioSource = source;
+            playingDict.Add(audioName, proxy);
+        }
+
+        var playing = proxy.AudioSource!;
+        Apply(playing, audioParams);
+        proxy.playAudioParams = audioParams;
+        proxy.StartRoutine(FadeIn(proxy, audioParams.FadeInTime, static source => source.Play()));
+        return playing;
+    }
+
+    private static void Apply(AudioSource source, in AudioParams audioParams)
+    {
+        source.Loop = audioParams.Loop;
+        source.Priority = audioParams.Priority;
+        source.Volume = audioParams.Volume;
+        source.Pitch = audioParams.Pitch;
+        source.StereoPan = audioParams.StereoPan;
+        source.SpatialBlend = audioParams.SpatialBlend;
+        source.ReverbZoneMix = audioParams.ReverbZoneMix;
+        source.DopplerLevel = audioParams.DopplerLevel;
+        source.Spread = audioParams.Spread;
+        source.MaxDistance = audioParams.MaxDistance;
+    }
+
+    // The volume a fade ends at: the play's volume, within what a source can take, so a fade
+    // toward a louder volume still ends.
+    private static float Target(AudioProxy proxy) => Math.Clamp(proxy.playAudioParams.Volume, 0f, AudioSource.MaxVolume);
+
+    // Starts the source (from 0 when fading), raises its volume by 1/fadeTime per second of
+    // scaled frame time until it reaches the target, and ends at the target.
+    private static IEnumerator FadeIn(AudioProxy proxy, float fadeTime, Action<AudioSource> start)
+    {
+        var source = proxy.AudioSource;
+        if (EngineObject.IsNullOrDestroyed(source))
+        {
+            yield break;
+        }
+
+        var target = Target(proxy);
+        proxy.IsFading = true;
+        try
+        {
+            if (fadeTime > 0f)
+            {
+                source!.Volume = 0f;
+            }
+
+            start(source!);
+            while (fadeTime > 0f && source!.Volume < target)
+            {
+                source.Volume += Time.DeltaTime / fadeTime;
+                yield return null;
+                if (EngineObject.IsNullOrDestroyed(source))
+                {
+                    yield break;
+                }
+            }
+
+            source!.Volume = target;
+        }
+        finally
+        {
+            proxy.IsFading = false;
+        }
+    }
+
+    // Lowers the volume by 1/fadeTime per second of scaled frame time until it is silent, then
+    // ends the source (pause or stop) and puts the volume back to the target for the next start.
+    private static IEnumerator FadeOut(AudioProxy proxy, float fadeTime, Action<AudioSource> end)
+    {
+        var source = proxy.AudioSource;
+        if (EngineObject.IsNullOrDestroyed(source))
+        {
+            yield break;
+        }
+
+        var target = Target(proxy);
+        proxy.IsFading = true;
+        try
+        {
+            while (fadeTime > 0f && source!.Volume > 0f)
+            {
+                source.Volume -= Time.DeltaTime / fadeTime;
+                yield return null;
+                if (EngineObject.IsNullOrDestroyed(source))
+                {
+                    yield break;
+                }
+            }
+
+            end(source!);
+            source!.Volume = target;
+        }
+        finally
+        {
+            proxy.IsFading = false;
+        }
+    }
+}
