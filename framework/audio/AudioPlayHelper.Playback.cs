@@ -67,10 +67,9 @@ public partial class AudioPlayHelper
     /// <summary>Applies the parameters to the source of a playing or paused sound; the parameters of its play stay as they were.</summary>
     public void SetAudio(string audioName, AudioParams audioParams)
     {
-        if ((playingDict.TryGetValue(audioName, out var proxy) || pauseDict.TryGetValue(audioName, out proxy)) &&
-            !EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+        if ((playingDict.TryGetValue(audioName, out var proxy) || pauseDict.TryGetValue(audioName, out proxy)) && proxy.LiveSource is { } source)
         {
-            Apply(proxy.AudioSource!, audioParams);
+            Apply(source, audioParams);
         }
     }
 
@@ -108,7 +107,7 @@ public partial class AudioPlayHelper
             playingDict.Add(audioName, paused);
         }
 
-        if (playingDict.ContainsKey(audioName) && EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+        if (playingDict.ContainsKey(audioName) && proxy.LiveSource is null)
         {
             // Its source went with the object it followed: start afresh.
             playingDict.Remove(audioName);
@@ -154,8 +153,7 @@ public partial class AudioPlayHelper
     // scaled frame time until it reaches the target, and ends at the target.
     private static IEnumerator FadeIn(AudioProxy proxy, float fadeTime, Action<AudioSource> start)
     {
-        var source = proxy.AudioSource;
-        if (EngineObject.IsNullOrDestroyed(source))
+        if (proxy.LiveSource is not { } source)
         {
             yield break;
         }
@@ -166,21 +164,21 @@ public partial class AudioPlayHelper
         {
             if (fadeTime > 0f)
             {
-                source!.Volume = 0f;
+                source.Volume = 0f;
             }
 
-            start(source!);
-            while (fadeTime > 0f && source!.Volume < target)
+            start(source);
+            while (fadeTime > 0f && source.Volume < target)
             {
                 source.Volume += Time.DeltaTime / fadeTime;
                 yield return null;
-                if (EngineObject.IsNullOrDestroyed(source))
+                if (!source.IsAlive)
                 {
                     yield break;
                 }
             }
 
-            source!.Volume = target;
+            source.Volume = target;
         }
         finally
         {
@@ -192,8 +190,7 @@ public partial class AudioPlayHelper
     // ends the source (pause or stop) and puts the volume back to the target for the next start.
     private static IEnumerator FadeOut(AudioProxy proxy, float fadeTime, Action<AudioSource> end)
     {
-        var source = proxy.AudioSource;
-        if (EngineObject.IsNullOrDestroyed(source))
+        if (proxy.LiveSource is not { } source)
         {
             yield break;
         }
@@ -202,18 +199,18 @@ public partial class AudioPlayHelper
         proxy.IsFading = true;
         try
         {
-            while (fadeTime > 0f && source!.Volume > 0f)
+            while (fadeTime > 0f && source.Volume > 0f)
             {
                 source.Volume -= Time.DeltaTime / fadeTime;
                 yield return null;
-                if (EngineObject.IsNullOrDestroyed(source))
+                if (!source.IsAlive)
                 {
                     yield break;
                 }
             }
 
-            end(source!);
-            source!.Volume = target;
+            end(source);
+            source.Volume = target;
         }
         finally
         {

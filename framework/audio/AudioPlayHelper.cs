@@ -46,21 +46,21 @@ public partial class AudioPlayHelper
             mute = value;
             foreach (var proxy in audioProxyDict.Values)
             {
-                if (!EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+                if (proxy.LiveSource is { } source)
                 {
-                    proxy.AudioSource!.Mute = value;
+                    source.Mute = value;
                 }
             }
         }
     }
 
-    /// <summary>Idle sources in the pool.</summary>
-    internal int IdleSourceCount => audioSourcePool.Count;
-
     /// <summary>Idle proxies in the pool.</summary>
     internal int IdleProxyCount => audioProxyPool.Count;
 
     public bool HasAudio(string audioName) => audioProxyDict.ContainsKey(audioName);
+
+    /// <summary>The proxy of a loaded sound, or none.</summary>
+    internal AudioProxy? ProxyOf(string audioName) => audioProxyDict.TryGetValue(audioName, out var proxy) ? proxy : null;
 
     /// <summary>Loads and registers the clip at once; a name already loaded is left as it is.</summary>
     public void PreLoadAudio(string audioName, string audioAssetName)
@@ -168,7 +168,7 @@ public partial class AudioPlayHelper
         deactiveCache.Clear();
         foreach (var (audioName, proxy) in playingDict)
         {
-            if (EngineObject.IsNullOrDestroyed(proxy.AudioSource) || !proxy.AudioSource!.IsPlaying)
+            if (proxy.LiveSource is not { IsPlaying: true })
             {
                 deactiveCache.Add(audioName);
             }
@@ -176,7 +176,7 @@ public partial class AudioPlayHelper
 
         foreach (var (audioName, proxy) in pauseDict)
         {
-            if (EngineObject.IsNullOrDestroyed(proxy.AudioSource))
+            if (proxy.LiveSource is null)
             {
                 deactiveCache.Add(audioName);
             }
@@ -220,7 +220,7 @@ public partial class AudioPlayHelper
     {
         if (playingDict.TryGetValue(audioName, out var playing))
         {
-            return !EngineObject.IsNullOrDestroyed(playing.AudioSource) && playing.AudioSource!.IsPlaying ? AudioPlayInfo.Playing : AudioPlayInfo.FinishPlaying;
+            return playing.LiveSource is { IsPlaying: true } ? AudioPlayInfo.Playing : AudioPlayInfo.FinishPlaying;
         }
 
         return pauseDict.ContainsKey(audioName) ? AudioPlayInfo.Pause : AudioPlayInfo.None;
@@ -230,14 +230,14 @@ public partial class AudioPlayHelper
     // object) and clears the proxy's playback state; the proxy keeps its clip.
     private void ReturnSource(AudioProxy proxy)
     {
-        var source = proxy.AudioSource;
+        var source = proxy.LiveSource;
         proxy.Dispose();
-        if (EngineObject.IsNullOrDestroyed(source))
+        if (source is null)
         {
             return;
         }
 
-        source!.Stop();
+        source.Stop();
         source.SceneObject.Name = prefix;
         source.SceneObject.SetParent(ModuleInst, keepWorldPosition: true);
         audioSourcePool.Despawn(source);

@@ -21,6 +21,9 @@ public class AudioProxy : IDisposable
     /// <summary>The clip's asset name in the resource module.</summary>
     public string? AudioAssetName { get; internal set; }
 
+    /// <summary>The source while it exists: none also once it was destroyed with the object it followed.</summary>
+    internal AudioSource? LiveSource => AudioSource is { IsAlive: true } source ? source : null;
+
     /// <summary>True while a fade routine runs.</summary>
     public bool IsFading { get; set; }
 

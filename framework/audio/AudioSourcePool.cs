@@ -16,9 +16,6 @@ public class AudioSourcePool
         audioSourcePool = new Pool<AudioSource>(Create, OnSpawn, OnDespawn);
     }
 
-    /// <summary>Number of idle sources.</summary>
-    internal int Count => audioSourcePool.Count;
-
     /// <summary>An idle source, or a new one; sources destroyed while idle (with their parent) are passed over.</summary>
     public AudioSource Spawn()
     {
