@@ -35,7 +35,7 @@ public partial class AudioPlayHelper
         if (playingDict.Remove(audioName, out var proxy))
         {
             pauseDict.Add(audioName, proxy);
-            proxy.StartRoutine(FadeOut(proxy, fadeTime, static source => source.Pause()));
+            proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: false, static source => source.Pause()));
         }
     }
 
@@ -45,7 +45,7 @@ public partial class AudioPlayHelper
         if (pauseDict.Remove(audioName, out var proxy))
         {
             playingDict.Add(audioName, proxy);
-            proxy.StartRoutine(FadeIn(proxy, fadeTime, static source => source.UnPause()));
+            proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: true, static source => source.UnPause()));
         }
     }
 
@@ -61,7 +61,7 @@ public partial class AudioPlayHelper
             return;
         }
 
-        proxy.StartRoutine(FadeOut(proxy, fadeTime, static source => source.Stop()));
+        proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: false, static source => source.Stop()));
     }
 
     /// <summary>Applies the parameters to the source of a playing or paused sound; the parameters of its play stay as they were.</summary>
@@ -127,7 +127,7 @@ public partial class AudioPlayHelper
         var playing = proxy.AudioSource!;
         Apply(playing, audioParams);
         proxy.playAudioParams = audioParams;
-        proxy.StartRoutine(FadeIn(proxy, audioParams.FadeInTime, static source => source.Play()));
+        proxy.StartRoutine(Fade(proxy, audioParams.FadeInTime, fadeIn: true, static source => source.Play()));
         return playing;
     }
 
@@ -149,9 +149,11 @@ public partial class AudioPlayHelper
     // toward a louder volume still ends.
     private static float Target(AudioProxy proxy) => Math.Clamp(proxy.playAudioParams.Volume, 0f, AudioSource.MaxVolume);
 
-    // Starts the source (from 0 when fading), raises its volume by 1/fadeTime per second of
-    // scaled frame time until it reaches the target, and ends at the target.
-    private static IEnumerator FadeIn(AudioProxy proxy, float fadeTime, Action<AudioSource> start)
+    // A fade in starts the source (from silence when it has a duration) and raises the volume to
+    // the target; a fade out lowers it to silence, then pauses or stops the source and puts the
+    // volume back to the target for the next start. The volume moves by 1/fadeTime per second of
+    // scaled frame time, the first step at once.
+    private static IEnumerator Fade(AudioProxy proxy, float fadeTime, bool fadeIn, Action<AudioSource> startOrEnd)
     {
         if (proxy.LiveSource is not { } source)
         {
@@ -162,15 +164,20 @@ public partial class AudioPlayHelper
         proxy.IsFading = true;
         try
         {
-            if (fadeTime > 0f)
+            if (fadeIn)
             {
-                source.Volume = 0f;
+                if (fadeTime > 0f)
+                {
+                    source.Volume = 0f;
+                }
+
+                startOrEnd(source);
             }
 
-            start(source);
-            while (fadeTime > 0f && source.Volume < target)
+            var direction = fadeIn ? 1f : -1f;
+            while (fadeTime > 0f && (fadeIn ? source.Volume < target : source.Volume > 0f))
             {
-                source.Volume += Time.DeltaTime / fadeTime;
+                source.Volume += direction * Time.DeltaTime / fadeTime;
                 yield return null;
                 if (!source.IsAlive)
                 {
@@ -178,38 +185,11 @@ public partial class AudioPlayHelper
                 }
             }
 
-            source.Volume = target;
-        }
-        finally
-        {
-            proxy.IsFading = false;
-        }
-    }
-
-    // Lowers the volume by 1/fadeTime per second of scaled frame time until it is silent, then
-    // ends the source (pause or stop) and puts the volume back to the target for the next start.
-    private static IEnumerator FadeOut(AudioProxy proxy, float fadeTime, Action<AudioSource> end)
-    {
-        if (proxy.LiveSource is not { } source)
-        {
-            yield break;
-        }
-
-        var target = Target(proxy);
-        proxy.IsFading = true;
-        try
-        {
-            while (fadeTime > 0f && source.Volume > 0f)
+            if (!fadeIn)
             {
-                source.Volume -= Time.DeltaTime / fadeTime;
-                yield return null;
-                if (!source.IsAlive)
-                {
-                    yield break;
-                }
+                startOrEnd(source);
             }
 
-            end(source);
             source.Volume = target;
         }
         finally
