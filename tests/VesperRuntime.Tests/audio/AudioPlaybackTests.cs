@@ -199,17 +199,23 @@ public sealed class AudioPlaybackTests : AudioRig
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_source_destroyed_with_its_tracker_is_skipped_by_the_sweep_and_the_sound_plays_again_on_a_live_one(bool sweepFirst)
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_source_destroyed_with_its_tracker_is_skipped_by_the_sweep_and_the_sound_plays_again_on_a_live_one(bool paused, bool sweepFirst)
     {
         var tracker = new SceneObject("Ship");
         Audio.PlayTrackAudio("bgm", Params(), tracker.Transform);
         var lost = Source("bgm");
+        if (paused)
+        {
+            Audio.PauseAudio("bgm", 0f);
+        }
+
         EngineObject.Destroy(tracker);
         Host.Step();
         Assert.False(lost.IsAlive);
-        Assert.Equal("<FINISH_PLAYING>", State("bgm"));
+        Assert.Equal(paused ? "<PAUSE>" : "<FINISH_PLAYING>", State("bgm"));
 
         if (sweepFirst)
         {
