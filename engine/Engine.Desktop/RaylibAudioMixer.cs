@@ -108,7 +108,6 @@ public sealed class RaylibAudioMixer : IAudioMixer
         private readonly RaylibAudioMixer _mixer;
         private readonly AudioClip _clip;
         private readonly AudioTimeline _timeline;
-        private AudioVoiceSettings _settings = AudioVoiceSettings.Default;
         private double _cursor;
 
         public DeviceVoice(RaylibAudioMixer mixer, AudioClip clip)
@@ -121,6 +120,8 @@ public sealed class RaylibAudioMixer : IAudioMixer
         public bool IsPlaying => _timeline.IsPlaying;
 
         public bool IsPaused => _timeline.IsPaused;
+
+        public AudioVoiceSettings Settings => _timeline.Settings;
 
         public float Time
         {
@@ -148,11 +149,7 @@ public sealed class RaylibAudioMixer : IAudioMixer
 
         public void Stop() => _timeline.Stop();
 
-        public void Apply(AudioVoiceSettings settings)
-        {
-            _settings = settings;
-            _timeline.Apply(settings);
-        }
+        public void Apply(AudioVoiceSettings settings) => _timeline.Apply(settings);
 
         public void Dispose()
         {
@@ -162,7 +159,8 @@ public sealed class RaylibAudioMixer : IAudioMixer
 
         public void MixInto(float[] mix, int frames)
         {
-            if (!_timeline.IsPlaying || _settings.Mute || _settings.Volume <= 0 || _settings.Pitch <= 0)
+            var settings = _timeline.Settings;
+            if (!_timeline.IsPlaying || settings.Mute || settings.Volume <= 0 || settings.Pitch <= 0)
             {
                 return;
             }
@@ -175,14 +173,14 @@ public sealed class RaylibAudioMixer : IAudioMixer
                 return;
             }
 
-            var step = (double)_clip.Frequency / Rate * _settings.Pitch;
-            var left = _settings.Volume * Math.Min(1f, 1f - _settings.StereoPan);
-            var right = _settings.Volume * Math.Min(1f, 1f + _settings.StereoPan);
+            var step = (double)_clip.Frequency / Rate * settings.Pitch;
+            var left = settings.Volume * Math.Min(1f, 1f - settings.StereoPan);
+            var right = settings.Volume * Math.Min(1f, 1f + settings.StereoPan);
             for (var i = 0; i < frames; i++)
             {
                 if (_cursor >= count)
                 {
-                    if (!_settings.Loop)
+                    if (!settings.Loop)
                     {
                         return;
                     }
@@ -191,7 +189,7 @@ public sealed class RaylibAudioMixer : IAudioMixer
                 }
 
                 var index = (int)_cursor;
-                var next = index + 1 < count ? index + 1 : (_settings.Loop ? 0 : index);
+                var next = index + 1 < count ? index + 1 : (settings.Loop ? 0 : index);
                 var frac = (float)(_cursor - index);
                 var l = Lerp(samples[index * channels], samples[next * channels], frac);
                 var r = channels > 1 ? Lerp(samples[(index * channels) + 1], samples[(next * channels) + 1], frac) : l;

@@ -50,6 +50,9 @@ public sealed class AudioSource : Component
     private IAudioVoice? _voice;
     private IAudioMixer? _voiceMixer;
 
+    /// <summary>The loudest <see cref="Volume"/>: the clip at its own level.</summary>
+    public const float MaxVolume = 1f;
+
     /// <summary>The clip played; changing it stops the current sound.</summary>
     public AudioClip? Clip
     {
@@ -66,13 +69,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>0 to 1.</summary>
+    /// <summary>0 to <see cref="MaxVolume"/>.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
-            _volume = Math.Clamp(value, 0f, 1f);
+            _volume = Math.Clamp(value, 0f, MaxVolume);
             ApplySettings();
         }
     }
@@ -185,10 +188,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays the clip from the start (also when it was paused or playing); nothing without a clip.</summary>
+    /// <summary>Plays the clip from the start (also when it was paused or playing); nothing without a clip or once destroyed.</summary>
     public void Play()
     {
-        if (_clip is null || !_clip.IsAlive)
+        if (IsDestroyed || _clip is null || !_clip.IsAlive)
         {
             return;
         }

@@ -52,6 +52,8 @@ public sealed class AudioTimeline : IAudioVoice
 
     public float Pitch => (float)_pitch;
 
+    public AudioVoiceSettings Settings { get; private set; } = AudioVoiceSettings.Default;
+
     public float Time
     {
         get
@@ -116,6 +118,7 @@ public sealed class AudioTimeline : IAudioVoice
         Fold();
         _pitch = Math.Max(0f, settings.Pitch);
         _loop = settings.Loop;
+        Settings = settings;
     }
 
     public void Dispose() => Stop();

@@ -13,6 +13,9 @@ public interface IAudioVoice : IDisposable
 
     float Time { get; set; }
 
+    /// <summary>The settings last applied (<see cref="AudioVoiceSettings.Default"/> before any).</summary>
+    AudioVoiceSettings Settings { get; }
+
     /// <summary>Starts from <paramref name="fromSeconds"/>, whatever the voice was doing.</summary>
     void Play(float fromSeconds = 0f);
 

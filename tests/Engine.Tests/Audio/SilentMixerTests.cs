@@ -7,9 +7,11 @@ public sealed class SilentMixerTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly AudioSource _source;
 
+    private readonly SilentAudioMixer _mixer = new();
+
     public SilentMixerTests()
     {
-        AudioOutput.Mixer = new SilentAudioMixer();
+        AudioOutput.Mixer = _mixer;
         _source = new SceneObject("Sound", typeof(AudioSource)).GetComponent<AudioSource>()!;
         _source.Clip = new AudioClip("beep", 1, 1000, new float[1000]); // one second
     }
@@ -104,5 +106,37 @@ public sealed class SilentMixerTests : IDisposable
         var empty = new SceneObject("Empty", typeof(AudioSource)).GetComponent<AudioSource>()!;
         empty.Play();
         Assert.False(empty.IsPlaying);
+    }
+
+    [Fact]
+    public void TheMixerListsEachSourcesVoiceWithTheSettingsItLastApplied_UntilTheVoiceIsReleased()
+    {
+        Assert.Empty(_mixer.Voices);
+        _source.Play();
+        _source.Volume = 0.25f;
+        _source.Mute = true;
+        _source.StereoPan = -2f;
+
+        var voice = Assert.Single(_mixer.Voices);
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(new AudioVoiceSettings(0.25f, 1f, -1f, false, true), voice.Settings);
+
+        _source.Volume = 1.5f;
+        Assert.Equal(AudioSource.MaxVolume, voice.Settings.Volume);
+
+        _source.Clip = null;
+        Assert.Empty(_mixer.Voices);
+    }
+
+    [Fact]
+    public void ADestroyedSourceNeverPlaysAgain()
+    {
+        _source.Play();
+        EngineObject.DestroyImmediate(_source.SceneObject);
+        Assert.Empty(_mixer.Voices);
+
+        _source.Play();
+        Assert.False(_source.IsPlaying);
+        Assert.Empty(_mixer.Voices);
     }
 }

@@ -22,6 +22,9 @@ public class TestResourceLoader : IResourceLoader
     /// <summary>When set, the all-assets callback load returns no handle and never calls back.</summary>
     public bool AllAssetsUnsupported { get; set; }
 
+    /// <summary>When set, the callback loads of single assets end without calling back.</summary>
+    public bool AssetCallbacksDropped { get; set; }
+
     /// <summary>When set, every operation raises it.</summary>
     public Exception? Failure { get; set; }
 
@@ -58,7 +61,13 @@ public class TestResourceLoader : IResourceLoader
         where T : EngineAsset
     {
         Record($"LoadAssetAsync<{typeof(T).Name}>({assetName})");
-        return Deliver(() => callback?.Invoke(Find(assetName) as T));
+        return Deliver(() =>
+        {
+            if (!AssetCallbacksDropped)
+            {
+                callback?.Invoke(Find(assetName) as T);
+            }
+        });
     }
 
     public RoutineHandle? LoadAssetAsync(string assetName, Type type, Action<EngineAsset?>? callback)
