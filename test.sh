@@ -4,6 +4,6 @@ set -uo pipefail
 cd "$(dirname "$0")"
 args=(test VesperHost.slnx --logger "trx" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
-  exec xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x720x24" dotnet "${args[@]}"
+  exec xvfb-run -n $((100 + RANDOM % 800)) -a -s "-screen 0 1280x720x24" dotnet "${args[@]}"
 fi
 exec dotnet "${args[@]}"
