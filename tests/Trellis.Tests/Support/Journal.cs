@@ -1,0 +1,34 @@
+namespace Trellis.Tests.Support;
+
+/// <summary>What the test commands, listeners and hooks did, in order; cleared by each test class.</summary>
+public static class Journal
+{
+    private static readonly List<string> Entries = new();
+
+    public static IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (Entries)
+            {
+                return Entries.ToArray();
+            }
+        }
+    }
+
+    public static void Add(string line)
+    {
+        lock (Entries)
+        {
+            Entries.Add(line);
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (Entries)
+        {
+            Entries.Clear();
+        }
+    }
+}
