@@ -27,7 +27,4 @@ public readonly struct Header : IEquatable<Header>
     public static bool operator ==(Header left, Header right) => left.Equals(right);
 
     public static bool operator !=(Header left, Header right) => !left.Equals(right);
-
-    /// <summary>The header's name only: values carry tokens and signatures, which stay out of logs.</summary>
-    public override string ToString() => name ?? string.Empty;
 }

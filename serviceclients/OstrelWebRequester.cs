@@ -13,11 +13,7 @@ public static class OstrelWebRequester
         WithHeaders(WebRequest.Put(url, bodyData), headers);
 
     /// <summary>A GET of <paramref name="url"/> into a new in-memory buffer, with the headers set in array order.</summary>
-    public static WebRequest CreateGetRequest(string url, Header[] headers)
-    {
-        var request = new WebRequest(url, WebRequest.MethodGet, new BufferResponseHandler());
-        return WithHeaders(request, headers);
-    }
+    public static WebRequest CreateGetRequest(string url, Header[] headers) => WithHeaders(WebRequest.Get(url), headers);
 
     private static WebRequest WithHeaders(WebRequest request, Header[] headers)
     {

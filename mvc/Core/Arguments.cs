@@ -9,7 +9,7 @@ internal static class Arguments
     /// <summary>The key of a data type and an event name, both checked.</summary>
     public static BindKey Key([NotNull] Type? dataType, [NotNull] string? eventName)
     {
-        Type(dataType, nameof(dataType));
+        NotNull(dataType, nameof(dataType));
         EventName(eventName);
         return new BindKey(dataType, eventName);
     }
@@ -32,7 +32,7 @@ internal static class Arguments
         }
     }
 
-    public static void Type([NotNull] Type? type, string paramName)
+    public static void NotNull([NotNull] Type? type, string paramName)
     {
         if (type is null)
         {
@@ -54,7 +54,7 @@ internal static class Arguments
 
         var reason = cmdType.IsAbstract ? "it is abstract"
             : cmdType.ContainsGenericParameters ? "it has open type parameters"
-            : cmdType.GetConstructor(System.Type.EmptyTypes) is null ? "it has no public parameterless constructor"
+            : cmdType.GetConstructor(Type.EmptyTypes) is null ? "it has no public parameterless constructor"
             : null;
         if (reason is not null)
         {
@@ -73,7 +73,7 @@ internal static class Arguments
 
     private static bool IsCommandOf(Type dataType, [NotNull] Type? cmdType)
     {
-        Type(cmdType, nameof(cmdType));
+        NotNull(cmdType, nameof(cmdType));
         return cmdType.IsClass && typeof(Command<>).MakeGenericType(dataType).IsAssignableFrom(cmdType);
     }
 }

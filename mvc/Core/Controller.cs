@@ -44,7 +44,7 @@ public class Controller
     public void UnbindCommand(Type dataType, string eventName, Type cmdType)
     {
         var key = Arguments.Key(dataType, eventName);
-        Arguments.Type(cmdType, nameof(cmdType));
+        Arguments.NotNull(cmdType, nameof(cmdType));
         lock (locker)
         {
             if (cmdBindDict.TryGetValue(key, out var binder))

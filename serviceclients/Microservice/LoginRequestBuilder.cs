@@ -21,7 +21,7 @@ public static class LoginRequestBuilder
             Log.Warning($"[Ostrel] login to {new Uri(baseAddress).Host} over plain HTTP: the password would travel unencrypted");
         }
 
-        var json = new UTF8Encoding(false).GetBytes(EngineJson.ToJson(body));
+        var json = Encoding.UTF8.GetBytes(EngineJson.ToJson(body));
         return OstrelWebRequester.CreatePutRequest(url, json, LoginHeaderGenerator.GenerateHeader(stage, appId));
     }
 }

@@ -24,6 +24,16 @@ public static class Journal
         }
     }
 
+    /// <summary>Writes "{hook} {name}{detail}"; throws "{hook} {name} failed" when the hook is <paramref name="failOn"/>.</summary>
+    public static void Hook(string hook, string name, string detail, string? failOn)
+    {
+        Add($"{hook} {name}{detail}");
+        if (hook == failOn)
+        {
+            throw new InvalidOperationException($"{hook} {name} failed");
+        }
+    }
+
     public static void Clear()
     {
         lock (Entries)

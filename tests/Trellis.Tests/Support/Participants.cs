@@ -12,14 +12,7 @@ public class JournalProxy(string name) : Proxy
     public bool PeersMediator<T>(out T? mediator)
         where T : Mediator => PeekMediator(out mediator);
 
-    private void Hook(string hook)
-    {
-        Journal.Add($"{hook} {name} (registered: {MVC.HasProxy<JournalProxy>()})");
-        if (FailOn == hook)
-        {
-            throw new InvalidOperationException($"{hook} {name} failed");
-        }
-    }
+    private void Hook(string hook) => Journal.Hook(hook, name, $" (registered: {MVC.HasProxy<JournalProxy>()})", FailOn);
 }
 
 public sealed class OtherProxy(string name) : JournalProxy(name);
@@ -36,14 +29,7 @@ public class JournalMediator(string name) : Mediator
 
     public override void OnDeregister() => Hook("deregister");
 
-    private void Hook(string hook)
-    {
-        Journal.Add($"{hook} {name}");
-        if (FailOn == hook)
-        {
-            throw new InvalidOperationException($"{hook} {name} failed");
-        }
-    }
+    private void Hook(string hook) => Journal.Hook(hook, name, "", FailOn);
 }
 
 public sealed class OtherMediator(string name) : JournalMediator(name);
