@@ -88,10 +88,11 @@ public static partial class IEnumerableExts
     public static IEnumerable<T> Inverse<T>(this IEnumerable<T> source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return source is IList<T> list ? ReadList(list) : ReadList(source.ToArray());
+        return Read(source);
 
-        static IEnumerable<T> ReadList(IList<T> list)
+        static IEnumerable<T> Read(IEnumerable<T> source)
         {
+            var list = source as IList<T> ?? source.ToArray();
             for (var i = list.Count - 1; i >= 0; i--)
             {
                 yield return list[i];
