@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Vesper;
 
 namespace VesperRuntime.Tests;
@@ -146,19 +145,9 @@ public class EnumerableExtsTests
     [Fact]
     public void ConcatString_joins_invariant_texts_and_counts_missing_elements_as_empty()
     {
-        var saved = CultureInfo.CurrentCulture;
-        try
-        {
-            var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-            comma.NumberFormat.NumberDecimalSeparator = ",";
-            CultureInfo.CurrentCulture = comma;
-            Assert.Equal("ab", new[] { "a", null, "b" }.ConcatString());
-            Assert.Equal("1.5x2", new object?[] { 1.5, "x", null, 2 }.ConcatString());
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var culture = new CommaDecimalCulture();
+        Assert.Equal("ab", new[] { "a", null, "b" }.ConcatString());
+        Assert.Equal("1.5x2", new object?[] { 1.5, "x", null, 2 }.ConcatString());
     }
 
     [Fact]
