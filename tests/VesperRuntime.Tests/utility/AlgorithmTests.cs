@@ -65,6 +65,37 @@ public class AlgorithmTests
     }
 
     [Fact]
+    public void Quicksort_nests_partitions_once_per_element_within_a_small_call_stack()
+    {
+        // Sorted but for the last pair: no run to settle, and every partition peels off one
+        // element. Nested calls this deep overflow a 256 KB stack from about 2,000 levels.
+        const int depth = 4_000;
+        var keys = Enumerable.Range(0, depth).ToArray();
+        (keys[^1], keys[^2]) = (keys[^2], keys[^1]);
+        var list = Items(keys);
+
+        Exception? failure = null;
+        var sorter = new Thread(
+            () =>
+            {
+                try
+                {
+                    Sort(list, 0, list.Length - 1, descending: false);
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+            },
+            maxStackSize: 256 * 1024);
+        sorter.Start();
+        sorter.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(Enumerable.Range(0, depth), list.Select(item => item.Key));
+    }
+
+    [Fact]
     public void Quicksort_leaves_a_long_run_with_equal_keys_as_it_is()
     {
         var input = Items(Enumerable.Range(0, LongRun).Select(i => i / 3));
