@@ -32,7 +32,9 @@ internal readonly struct GridLayout(
             return [];
         }
 
-        var found = new List<TCell>(9) { CellAt<TCell>(row, cell) };
+        Span<(long Row, long Cell)> found = stackalloc (long, long)[9];
+        found[0] = (row, cell);
+        var count = 1;
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
@@ -40,12 +42,18 @@ internal readonly struct GridLayout(
                 var (r, c) = (row + dy, cell + dx);
                 if ((dy != 0 || dx != 0) && r >= 0 && r < rows && c >= 0 && c < cellsPerRow && InBufferZone(r, c, x, y))
                 {
-                    found.Add(CellAt<TCell>(r, c));
+                    found[count++] = (r, c);
                 }
             }
         }
 
-        return [.. found];
+        var cells = new TCell[count];
+        for (var i = 0; i < count; i++)
+        {
+            cells[i] = CellAt<TCell>(found[i].Row, found[i].Cell);
+        }
+
+        return cells;
     }
 
     /// <summary>
