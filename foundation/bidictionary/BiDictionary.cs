@@ -33,7 +33,7 @@ public partial class BiDictionary<TFirst, TSecond> : BiDictionaryFace<TFirst, TS
     /// <summary>False, and no change, when the key or the value is already held; otherwise adds the pair and returns true.</summary>
     public bool TryAdd(TFirst key, TSecond value)
     {
-        if (_forward.ContainsKey(key) || _backward.ContainsKey(value))
+        if (_forward.ContainsKey(key) || _backward.ContainsKey(NotNull(value, nameof(value))))
         {
             return false;
         }

@@ -126,7 +126,7 @@ public abstract partial class BiDictionaryFace<TKey, TValue> : IDictionary<TKey,
         _backward[value] = key;
     }
 
-    private static T NotNull<T>(T item, string paramName)
+    private protected static T NotNull<T>(T item, string paramName)
     {
         return item is null ? throw new ArgumentNullException(paramName) : item;
     }
