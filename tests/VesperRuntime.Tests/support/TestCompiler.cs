@@ -13,18 +13,7 @@ public static class TestCompiler
     /// </summary>
     public static byte[] Compile(string assemblyName, string source, OutputKind kind = OutputKind.DynamicallyLinkedLibrary, params Assembly[] references)
     {
-        var trusted = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
-        var metadata = trusted
-            .Where(p => Path.GetFileName(p).StartsWith("System.", StringComparison.Ordinal) || Path.GetFileName(p) is "mscorlib.dll" or "netstandard.dll")
-            .Select(p => MetadataReference.CreateFromFile(p))
-            .Concat(references.Select(a => MetadataReference.CreateFromFile(a.Location)));
-
-        var compilation = CSharpCompilation.Create(
-            assemblyName,
-            [CSharpSyntaxTree.ParseText(source)],
-            metadata,
-            new CSharpCompilationOptions(kind, nullableContextOptions: NullableContextOptions.Enable));
-
+        var compilation = CreateCompilation(assemblyName, source, kind, references);
         using var image = new MemoryStream();
         var result = compilation.Emit(image);
         if (!result.Success)
@@ -34,5 +23,21 @@ public static class TestCompiler
         }
 
         return image.ToArray();
+    }
+
+    /// <summary>The compilation of <paramref name="source"/> against the runtime and the given assemblies, not yet emitted.</summary>
+    public static CSharpCompilation CreateCompilation(string assemblyName, string source, OutputKind kind = OutputKind.DynamicallyLinkedLibrary, params Assembly[] references)
+    {
+        var trusted = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
+        var metadata = trusted
+            .Where(p => Path.GetFileName(p).StartsWith("System.", StringComparison.Ordinal) || Path.GetFileName(p) is "mscorlib.dll" or "netstandard.dll")
+            .Select(p => MetadataReference.CreateFromFile(p))
+            .Concat(references.Select(a => MetadataReference.CreateFromFile(a.Location)));
+
+        return CSharpCompilation.Create(
+            assemblyName,
+            [CSharpSyntaxTree.ParseText(source)],
+            metadata,
+            new CSharpCompilationOptions(kind, nullableContextOptions: NullableContextOptions.Enable));
     }
 }
