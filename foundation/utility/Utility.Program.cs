@@ -42,8 +42,9 @@ public static partial class Utility
                 ?? throw new InvalidOperationException($"The program \"{startInfo.FileName}\" did not start.");
         }
 
-        // The host that runs managed assemblies: this process's own host when it is one, else the
-        // one the SDK names, else "dotnet" from the search path.
+        // The host that runs managed assemblies, always by full path (a bare name would be looked
+        // up in the current folder first): this process's own host when it is one, else the one the
+        // SDK names, else "dotnet" in the runtime's root folder or on the search path.
         private static string RuntimeHostPath()
         {
             var own = Environment.ProcessPath;
@@ -52,13 +53,30 @@ public static partial class Utility
                 return own;
             }
 
-            var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+            var hostName = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
+            var candidates = new List<string?> { Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") };
+            var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+            if (!string.IsNullOrEmpty(root))
             {
-                return fromSdk;
+                candidates.Add(Path.Combine(root, hostName));
             }
 
-            return "dotnet";
+            var searchPath = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+            foreach (var folder in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            {
+                candidates.Add(Path.Combine(folder, hostName));
+            }
+
+            foreach (var candidate in candidates)
+            {
+                // Relative entries would name the current folder again.
+                if (!string.IsNullOrEmpty(candidate) && Path.IsPathFullyQualified(candidate) && File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+
+            throw new FileNotFoundException($"The .NET host \"{hostName}\" was found neither by DOTNET_HOST_PATH, DOTNET_ROOT nor on the search path.", hostName);
         }
     }
 }
