@@ -24,6 +24,23 @@ public sealed class RoutineAwaiterMonitor : SceneSingleton<RoutineAwaiterMonitor
         StopRoutine(awaiter.Routine);
     }
 
+    /// <summary>
+    /// Runs <paramref name="start"/> with the monitor: at once on the main thread (or where no
+    /// engine main thread runs), else at the main thread's next dispatch, because the monitor and
+    /// its routines belong to the main thread.
+    /// </summary>
+    internal static void StartOnMainThread(Action<RoutineAwaiterMonitor> start)
+    {
+        if (MainThread.IsKnown && !MainThread.IsCurrent)
+        {
+            MainThread.Post(() => start(Instance));
+        }
+        else
+        {
+            start(Instance);
+        }
+    }
+
     /// <summary>Posts the callback (with no state) to the captured context; it runs later on that context's thread.</summary>
     public void PostToMainThread(SendOrPostCallback callback)
     {

@@ -64,7 +64,9 @@ public sealed partial class WebRequester
 
         if (task.Stage < WebRequestStage.Sent)
         {
-            if (!request.IsSent && !Send(request, out var problem))
+            // Sent here or never: a request object that was sent already (queued twice, or sent by
+            // its owner) fails rather than reporting another task's transfer as its own.
+            if (!Send(request, out var problem))
             {
                 task.Stage = WebRequestStage.Reported;
                 RaiseFailure(id, url, problem, request);

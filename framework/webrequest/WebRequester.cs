@@ -10,15 +10,16 @@ namespace Vesper;
 /// <see cref="ReferencePool"/> and returned right after the listeners. A listener that throws is
 /// logged and the queue goes on. Main thread only.
 /// <para>
-/// A request that nobody gave a timeout (<see cref="WebRequest.Timeout"/> 0) is sent with a total
-/// timeout of <see cref="DefaultTimeout"/> seconds. A task whose request was cut off by
+/// A request that nobody gave a timeout (<see cref="WebRequest.Timeout"/> 0) is sent with a
+/// timeout of <see cref="DefaultTimeout"/> seconds without progress: it fails when connecting or
+/// the answer stalls that long, however long a steady transfer takes. A task whose request was cut off by
 /// <see cref="StopRequestTasks"/> stays at the head of the queue; the next start does not send it
 /// again (a request is sent once) but waits for it to end and reports its failure.
 /// </para>
 /// </summary>
 public sealed partial class WebRequester
 {
-    /// <summary>Total timeout in seconds of a request sent without one.</summary>
+    /// <summary>Seconds without progress after which a request sent without a timeout of its own fails.</summary>
     public const int DefaultTimeout = 30;
 
     private readonly List<WebRequestTask> taskList = new();
@@ -89,9 +90,9 @@ public sealed partial class WebRequester
     }
 
     /// <summary>
-    /// Takes the task out of the queue; false for an unknown id. A task that is not running is
-    /// discarded (its request disposed, the task not returned to the pool); the running one
-    /// goes on to its end and its events.
+    /// Takes the task out of the queue; false for an unknown id. A task that never started is
+    /// discarded (its request disposed, the task not returned to the pool); the running one goes
+    /// on to its end and its events; one a stop cut off ends with its failure.
     /// </summary>
     public bool RemoveTask(long taskId)
     {
@@ -103,7 +104,7 @@ public sealed partial class WebRequester
         taskList.Remove(task);
         if (!IsRunning(task))
         {
-            task.Request?.Dispose();
+            Discard(task);
         }
 
         return true;
@@ -134,9 +135,14 @@ public sealed partial class WebRequester
         RequestRoutine = Utility.Engine.StartRoutine(RunQueue(run));
     }
 
-    /// <summary>Stops the queue's routine and aborts the request being sent; the tasks stay queued.</summary>
+    /// <summary>
+    /// Stops the queue's routine and aborts the request being sent; the tasks stay queued. A
+    /// running task that was already taken out of the queue has no later start to finish it, so it
+    /// ends here: its failure (the abort) unless it had reported, then its all-complete.
+    /// </summary>
     public void StopRequestTasks()
     {
+        var orphan = CurrentTask is { } current && IsRunning(current) && !IsQueued(current) ? current : null;
         _run++;
         if (RequestRoutine is { } routine)
         {
@@ -153,21 +159,68 @@ public sealed partial class WebRequester
         CurrentWebRequest?.Abort();
         CurrentWebRequest = null;
         InExecution = false;
+        if (orphan is not null)
+        {
+            EndStopped(orphan);
+        }
     }
 
-    /// <summary>Stops the queue and discards every task (their requests disposed, the tasks not returned to the pool).</summary>
+    /// <summary>
+    /// Stops the queue and discards every task (their requests disposed, the tasks not returned to
+    /// the pool); a task that had started ends with its failure first.
+    /// </summary>
     public void AbortRequestTasks()
     {
+        // Emptied first, so the stop ends the running task (its failure is reported) as one taken out.
+        var discarded = taskList.ToArray();
+        taskDict.Clear();
+        taskList.Clear();
+        var running = CurrentTask is { } current && IsRunning(current) ? current : null;
         StopRequestTasks();
-        foreach (var task in taskList)
+        foreach (var task in discarded)
+        {
+            if (ReferenceEquals(task, running))
+            {
+                continue;
+            }
+
+            Discard(task);
+        }
+    }
+
+    /// <summary>
+    /// Drops a task that left the queue and will not run on: one never taken is discarded (its
+    /// request disposed); one the queue had started, and a stop cut off, ends with its failure.
+    /// </summary>
+    private void Discard(WebRequestTask task)
+    {
+        if (task.Stage == WebRequestStage.Queued)
         {
             task.Request?.Dispose();
         }
+        else
+        {
+            EndStopped(task);
+        }
+    }
 
-        taskDict.Clear();
-        taskList.Clear();
+    /// <summary>Ends a started task whose run was stopped: its failure unless it had reported, then its finish.</summary>
+    private void EndStopped(WebRequestTask task)
+    {
+        if (task.Stage != WebRequestStage.Reported)
+        {
+            task.Stage = WebRequestStage.Reported;
+            var request = task.Request;
+            request?.Abort();
+            RaiseFailure(task.TaskId, request?.Url ?? task.URL, $"web-request task {task.TaskId} ({request?.Url ?? task.URL}) was stopped before it ended", request);
+        }
+
+        FinishTask(task);
     }
 
     private bool IsRunning(WebRequestTask task) =>
         InExecution && ReferenceEquals(task, CurrentTask) && task.Stage != WebRequestStage.Queued;
+
+    private bool IsQueued(WebRequestTask task) =>
+        taskDict.TryGetValue(task.TaskId, out var queued) && ReferenceEquals(queued, task);
 }
