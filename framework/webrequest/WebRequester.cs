@@ -90,9 +90,9 @@ public sealed partial class WebRequester
     }
 
     /// <summary>
-    /// Takes the task out of the queue; false for an unknown id. A task that never started is
-    /// discarded (its request disposed, the task not returned to the pool); the running one goes
-    /// on to its end and its events; one a stop cut off ends with its failure.
+    /// Takes the task out of the queue; false for an unknown id. A task that is not running is
+    /// discarded (its request disposed, the task not returned to the pool); the running one
+    /// goes on to its end and its events (or, stopped meanwhile, ends with its failure).
     /// </summary>
     public bool RemoveTask(long taskId)
     {
@@ -104,7 +104,7 @@ public sealed partial class WebRequester
         taskList.Remove(task);
         if (!IsRunning(task))
         {
-            Discard(task);
+            task.Request?.Dispose();
         }
 
         return true;
@@ -165,54 +165,27 @@ public sealed partial class WebRequester
         }
     }
 
-    /// <summary>
-    /// Stops the queue and discards every task (their requests disposed, the tasks not returned to
-    /// the pool); a task that had started ends with its failure first.
-    /// </summary>
+    /// <summary>Stops the queue and discards every task (their requests disposed, the tasks not returned to the pool).</summary>
     public void AbortRequestTasks()
     {
-        // Emptied first, so the stop ends the running task (its failure is reported) as one taken out.
-        var discarded = taskList.ToArray();
-        taskDict.Clear();
-        taskList.Clear();
-        var running = CurrentTask is { } current && IsRunning(current) ? current : null;
         StopRequestTasks();
-        foreach (var task in discarded)
-        {
-            if (ReferenceEquals(task, running))
-            {
-                continue;
-            }
-
-            Discard(task);
-        }
-    }
-
-    /// <summary>
-    /// Drops a task that left the queue and will not run on: one never taken is discarded (its
-    /// request disposed); one the queue had started, and a stop cut off, ends with its failure.
-    /// </summary>
-    private void Discard(WebRequestTask task)
-    {
-        if (task.Stage == WebRequestStage.Queued)
+        foreach (var task in taskList)
         {
             task.Request?.Dispose();
         }
-        else
-        {
-            EndStopped(task);
-        }
+
+        taskDict.Clear();
+        taskList.Clear();
     }
 
-    /// <summary>Ends a started task whose run was stopped: its failure unless it had reported, then its finish.</summary>
+    /// <summary>Ends a running task that a stop cut off after it left the queue: its failure unless it had reported, then its finish.</summary>
     private void EndStopped(WebRequestTask task)
     {
         if (task.Stage != WebRequestStage.Reported)
         {
             task.Stage = WebRequestStage.Reported;
-            var request = task.Request;
-            request?.Abort();
-            RaiseFailure(task.TaskId, request?.Url ?? task.URL, $"web-request task {task.TaskId} ({request?.Url ?? task.URL}) was stopped before it ended", request);
+            var url = task.Request?.Url ?? task.URL;
+            RaiseFailure(task.TaskId, url, $"web-request task {task.TaskId} ({url}) was stopped before it ended", task.Request);
         }
 
         FinishTask(task);

@@ -178,24 +178,37 @@ public sealed class AwaiterTests : IDisposable
         Assert.False(cancelled.KeepWaiting);
     }
 
-    [Fact]
-    public void Awaiting_a_failed_task_wait_raises_the_error_into_the_awaiting_routine()
+    public static TheoryData<string, Func<Task>> FailedAwaits => new()
     {
-        var wait = Task.FromException(new InvalidOperationException("download broke")).AsRoutine();
-        var resumed = false;
+        { "routine broke at once", static async () => await Throwing(0, "routine broke at once") },
+        { "routine broke later", static async () => await Throwing(2, "routine broke later") },
+        { "download broke", static async () => await Task.FromException(new InvalidOperationException("download broke")).AsRoutine() },
+        { "handle broke", static async () => await new SceneObject("Host").AddComponent<Host>().StartRoutine(Throwing(1, "handle broke")) },
+        { "operation broke", static async () => await FailingOperation.Track("operation broke") },
+        { "there is no IEnumerator to await", static async () => await (IEnumerator)null! },
+        { "there is no WaitForSeconds to await", static async () => await (WaitForSeconds)null! },
+    };
 
-        var task = Body();
-        _host.RunFrames(3);
+    [Theory]
+    [MemberData(nameof(FailedAwaits))]
+    public void An_await_whose_wait_fails_faults_the_awaiting_task_with_that_error(string message, Func<Task> body)
+    {
+        var task = body();
+        _host.RunUntil(() => task.IsCompleted, 10, "the failed await");
 
-        Assert.False(resumed);
-        Assert.Contains(_log.Of(LogType.Exception), m => m.Contains("download broke", StringComparison.Ordinal));
-        Assert.False(task.IsCompleted);
+        Assert.True(task.IsFaulted);
+        Assert.StartsWith(message, task.Exception!.InnerException!.Message, StringComparison.Ordinal);
+    }
 
-        async Task Body()
-        {
-            await wait;
-            resumed = true;
-        }
+    [Fact]
+    public void A_null_instruction_starts_no_routine()
+    {
+        var routines = _host.World.RoutineCount;
+        var awaiter = ((IEnumerator)null!).GetAwaiter();
+
+        Assert.True(awaiter.IsCompleted);
+        Assert.Throws<ArgumentNullException>(() => awaiter.GetResult());
+        Assert.Equal(routines, _host.World.RoutineCount);
     }
 
     [Fact]
@@ -242,8 +255,77 @@ public sealed class AwaiterTests : IDisposable
         Assert.True(result.OnMain);
     }
 
+    [Fact]
+    public void WaitForMainThread_on_a_thread_with_another_synchronization_context_still_continues_on_the_main_thread()
+    {
+        _ = RoutineAwaiterMonitor.Instance;
+        var task = Task.Run(async () =>
+        {
+            SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
+            await new WaitForTaskExtensions.WaitForMainThread();
+            return MainThread.IsCurrent;
+        });
+
+        Assert.True(SpinWait.SpinUntil(() => _host.World.Context.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(_host.RunUntilComplete(task, 5));
+    }
+
+    [Fact]
+    public void Awaits_begun_on_worker_threads_all_resume_on_the_main_thread()
+    {
+        const int count = 300;
+        _ = RoutineAwaiterMonitor.Instance;
+        var waiting = 0;
+        var tasks = Enumerable.Range(0, count).Select(_ => Task.Run(async () =>
+        {
+            Interlocked.Increment(ref waiting);
+            await new WaitForNextFrame();
+            return MainThread.IsCurrent;
+        })).ToArray();
+
+        // Frames run while the workers are still starting their awaits, so completions race with
+        // registrations; once every worker waits, each must resume within a few frames.
+        var framesSinceAllWaiting = 0;
+        while (!tasks.All(t => t.IsCompleted))
+        {
+            _host.Step();
+            if (Volatile.Read(ref waiting) == count)
+            {
+                Assert.True(++framesSinceAllWaiting <= 50, $"{tasks.Count(t => !t.IsCompleted)} of {count} awaits never resumed");
+            }
+        }
+
+        Assert.All(tasks, t => Assert.True(t.Result));
+    }
+
+    private static IEnumerator Throwing(int frames, string message)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+
+        throw new InvalidOperationException(message);
+    }
+
     public sealed class Host : Component
     {
+    }
+
+    private sealed class FailingOperation : AsyncOperation
+    {
+        private readonly string _message;
+
+        private FailingOperation(string message) => _message = message;
+
+        public static FailingOperation Track(string message)
+        {
+            var op = new FailingOperation(message);
+            World.Current.TrackOperation(op);
+            return op;
+        }
+
+        protected override void Tick() => Fail(new InvalidOperationException(_message));
     }
 
     private sealed class CountdownOperation(int frames) : AsyncOperation
