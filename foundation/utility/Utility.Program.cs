@@ -42,41 +42,39 @@ public static partial class Utility
                 ?? throw new InvalidOperationException($"The program \"{startInfo.FileName}\" did not start.");
         }
 
-        // The host that runs managed assemblies, always by full path (a bare name would be looked
-        // up in the current folder first): this process's own host when it is one, else the one the
-        // SDK names, else "dotnet" in the runtime's root folder or on the search path.
-        private static string RuntimeHostPath()
+        // The host that runs managed assemblies, always by full path (a bare name may be looked up
+        // in the current folder): this process's own host when it is one, else the one the SDK
+        // names, else "dotnet" in the runtime's root folder or in a fully qualified search-path folder.
+        private static string RuntimeHostPath() => RuntimeHostPath(Environment.ProcessPath, Environment.GetEnvironmentVariable);
+
+        internal static string RuntimeHostPath(string? processPath, Func<string, string?> environment)
         {
-            var own = Environment.ProcessPath;
-            if (own != null && Path.GetFileNameWithoutExtension(own).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            if (processPath != null && Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             {
-                return own;
+                return processPath;
             }
 
             var hostName = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
-            var candidates = new List<string?> { Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") };
-            var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
-            if (!string.IsNullOrEmpty(root))
+            var candidates = new List<string?> { environment("DOTNET_HOST_PATH") };
+            if (environment("DOTNET_ROOT") is { Length: > 0 } root)
             {
                 candidates.Add(Path.Combine(root, hostName));
             }
 
-            var searchPath = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-            foreach (var folder in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            foreach (var folder in (environment("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
             {
                 candidates.Add(Path.Combine(folder, hostName));
             }
 
             foreach (var candidate in candidates)
             {
-                // Relative entries would name the current folder again.
                 if (!string.IsNullOrEmpty(candidate) && Path.IsPathFullyQualified(candidate) && File.Exists(candidate))
                 {
                     return candidate;
                 }
             }
 
-            throw new FileNotFoundException($"The .NET host \"{hostName}\" was found neither by DOTNET_HOST_PATH, DOTNET_ROOT nor on the search path.", hostName);
+            throw new FileNotFoundException($"The .NET host \"{hostName}\" was found neither by DOTNET_HOST_PATH, DOTNET_ROOT nor in a fully qualified folder of PATH.", hostName);
         }
     }
 }
