@@ -104,6 +104,12 @@ public sealed partial class WebRequester
 
     private static bool Send(WebRequest request, out string problem)
     {
+        if (request.IsSent)
+        {
+            problem = $"{request.Method} {request.Url} could not be sent: the request object was sent already, and each is sent once";
+            return false;
+        }
+
         try
         {
             if (request.Timeout == 0)
