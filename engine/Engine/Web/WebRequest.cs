@@ -89,10 +89,10 @@ public sealed partial class WebRequest : IDisposable
     }
 
     /// <summary>
-    /// Seconds the request may go without progress: from sending until the answer's headers arrive,
-    /// and between any two chunks sent or received after that. A slow but steady transfer may take
-    /// as long as it needs; one that stalls this long ends as timed out. 0 means no limit (connecting
-    /// is still bounded). A negative value is stored as 0.
+    /// Seconds the request may go without progress: from sending (body included) until the answer's
+    /// headers arrive, and between any two chunks of the answer's body. A slow but steady download
+    /// may take as long as it needs; one that stalls this long ends as timed out. 0 means no limit
+    /// (connecting is still bounded). A negative value is stored as 0.
     /// </summary>
     public int Timeout
     {

@@ -12,8 +12,8 @@ namespace Engine;
 /// copied at send time and never change afterwards.
 /// <para>
 /// The timeout is one of silence, not of the whole transfer: it runs from sending until the
-/// answer's headers arrive, and again after every chunk sent or received, so a slow but steady
-/// transfer finishes while one that stalls (or never connects) ends as timed out.
+/// answer's headers arrive, and again after every chunk of the body received, so a slow but
+/// steady download finishes while one that stalls (or never connects) ends as timed out.
 /// </para>
 /// </summary>
 internal sealed partial class WebTransfer
@@ -149,21 +149,12 @@ internal sealed partial class WebTransfer
         }
     }
 
-    /// <summary>Something arrived or went out: the timeout of silence starts again.</summary>
+    /// <summary>Something arrived: the timeout of silence starts again.</summary>
     private void Progressed()
     {
-        if (_timeoutSeconds <= 0 || _finished)
-        {
-            return;
-        }
-
-        try
+        if (_timeoutSeconds > 0)
         {
             _idle.CancelAfter(TimeSpan.FromSeconds(_timeoutSeconds));
-        }
-        catch (ObjectDisposedException)
-        {
-            // A body still going out after the transfer ended: nothing waits on the timer any more.
         }
     }
 
@@ -234,7 +225,7 @@ internal sealed partial class WebTransfer
         var message = new HttpRequestMessage(method, uri);
         if (body is not null)
         {
-            message.Content = new UploadContent(body, SentSoFar);
+            message.Content = new ByteArrayContent(body);
         }
 
         var contentTypeSet = false;
@@ -383,12 +374,6 @@ internal sealed partial class WebTransfer
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
-    }
-
-    private void SentSoFar(long bytes)
-    {
-        Interlocked.Exchange(ref _uploaded, bytes);
-        Progressed();
     }
 
     private void Succeed(bool head)
