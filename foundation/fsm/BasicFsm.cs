@@ -109,19 +109,7 @@ public sealed class BasicFsm<T>
         }
 
         // A change asked for from the exiting state's OnExit redirects this one instead of exiting again.
-        if (currentState is { } leaving)
-        {
-            exitGuard.Begin(state);
-            try
-            {
-                leaving.OnExit(this);
-            }
-            finally
-            {
-                state = exitGuard.End()!;
-            }
-        }
-
+        state = exitGuard.Exit(currentState, state, leaving => leaving.OnExit(this));
         currentState = state;
         state.OnEnter(this);
     }
@@ -185,19 +173,14 @@ public sealed class BasicFsm<T>
     public void Shutdown()
     {
         // A change asked for from these hooks is dropped: the machine is being emptied.
-        exitGuard.Begin(null);
-        try
+        exitGuard.Clear(() =>
         {
             currentState?.OnExit(this);
             foreach (var state in fsmStateDict.Values.ToArray())
             {
                 state.OnDestroy(this);
             }
-        }
-        finally
-        {
-            exitGuard.End();
-        }
+        });
 
         fsmStateDict.Clear();
         currentState = null;

@@ -144,19 +144,7 @@ public sealed class SimpleFsm<T>
             return;
         }
 
-        if (currentState is { } leaving)
-        {
-            exitGuard.Begin(state);
-            try
-            {
-                leaving.OnExit(this);
-            }
-            finally
-            {
-                state = exitGuard.End()!;
-            }
-        }
-
+        state = exitGuard.Exit(currentState, state, leaving => leaving.OnExit(this));
         currentState = state;
         state.OnEnter(this);
     }
@@ -171,19 +159,14 @@ public sealed class SimpleFsm<T>
     public void ClearAllState()
     {
         // A change asked for from these hooks is dropped: the machine is being emptied.
-        exitGuard.Begin(null);
-        try
+        exitGuard.Clear(() =>
         {
             currentState?.OnExit(this);
             foreach (var state in typeStateDict.Values.ToArray())
             {
                 state.OnDestroy(this);
             }
-        }
-        finally
-        {
-            exitGuard.End();
-        }
+        });
 
         typeStateDict.Clear();
         currentState = null;

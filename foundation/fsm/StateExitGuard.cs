@@ -24,19 +24,43 @@ internal struct StateExitGuard<TState>
         return true;
     }
 
-    /// <summary>Marks an exit as running towards <paramref name="target"/> (none while clearing).</summary>
-    public void Begin(TState? target)
+    /// <summary>
+    /// Runs <paramref name="onExit"/> on <paramref name="leaving"/> (when a state is current) and
+    /// returns the state to enter: <paramref name="target"/>, or the last state asked for meanwhile.
+    /// </summary>
+    public TState Exit(TState? leaving, TState target, Action<TState> onExit)
     {
+        if (leaving is null)
+        {
+            return target;
+        }
+
         _exiting = true;
         _target = target;
+        try
+        {
+            onExit(leaving);
+            return _target!;
+        }
+        finally
+        {
+            _exiting = false;
+            _target = null;
+        }
     }
 
-    /// <summary>Ends the exit; the state to enter, the last one asked for.</summary>
-    public TState? End()
+    /// <summary>Runs the hooks of a machine that empties itself; changes asked for meanwhile are dropped.</summary>
+    public void Clear(Action hooks)
     {
-        var target = _target;
-        _exiting = false;
-        _target = null;
-        return target;
+        _exiting = true;
+        try
+        {
+            hooks();
+        }
+        finally
+        {
+            _exiting = false;
+            _target = null;
+        }
     }
 }
