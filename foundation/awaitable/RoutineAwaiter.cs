@@ -25,7 +25,7 @@ public partial class RoutineAwaiter<T> : Awaiter<T>
             return;
         }
 
-        RoutineAwaiterMonitor.StartOnMainThread(monitor => monitor.StartAwaitableRoutine(this));
+        RoutineAwaiterMonitor.StartOnMainThread(Routine);
     }
 
     /// <summary>Starts nothing; for awaiters that complete by other means.</summary>

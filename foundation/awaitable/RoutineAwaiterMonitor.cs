@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Vesper.Awaitable;
@@ -25,19 +26,19 @@ public sealed class RoutineAwaiterMonitor : SceneSingleton<RoutineAwaiterMonitor
     }
 
     /// <summary>
-    /// Runs <paramref name="start"/> with the monitor: at once on the main thread (or where no
+    /// Starts <paramref name="routine"/> on the monitor: at once on the main thread (or where no
     /// engine main thread runs), else at the main thread's next dispatch, because the monitor and
     /// its routines belong to the main thread.
     /// </summary>
-    internal static void StartOnMainThread(Action<RoutineAwaiterMonitor> start)
+    internal static void StartOnMainThread(IEnumerator routine)
     {
         if (MainThread.IsKnown && !MainThread.IsCurrent)
         {
-            MainThread.Post(() => start(Instance));
+            MainThread.Post(() => Instance.StartRoutine(routine));
         }
         else
         {
-            start(Instance);
+            Instance.StartRoutine(routine);
         }
     }
 

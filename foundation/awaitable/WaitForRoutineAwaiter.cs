@@ -18,7 +18,7 @@ public sealed class WaitForRoutineAwaiter : INotifyCompletion
     public WaitForRoutineAwaiter(RoutineHandle? routine)
     {
         this.routine = routine;
-        RoutineAwaiterMonitor.StartOnMainThread(monitor => monitor.StartRoutine(Wait()));
+        RoutineAwaiterMonitor.StartOnMainThread(Wait());
     }
 
     public bool IsCompleted => completion.IsCompleted;

@@ -296,7 +296,15 @@ public static partial class Utility
             }
             catch
             {
-                File.Delete(temp);
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The write's own error is the one to report; a stray temporary file is harmless.
+                }
+
                 throw;
             }
         }
