@@ -16,7 +16,12 @@ internal struct AwaiterCompletion
     private Action? continuation;
     private ExceptionDispatchInfo? failure;
 
-    public bool IsCompleted => ReferenceEquals(Volatile.Read(ref continuation), completedMark);
+    /// <summary>
+    /// True once completed, as seen from the main thread. Another thread always sees false, so
+    /// its await registers a continuation, which then runs on the main thread.
+    /// </summary>
+    public bool IsCompleted =>
+        ReferenceEquals(Volatile.Read(ref continuation), completedMark) && (!MainThread.IsKnown || MainThread.IsCurrent);
 
     /// <summary>
     /// Registers the code to resume, replacing an earlier one. When the await has completed

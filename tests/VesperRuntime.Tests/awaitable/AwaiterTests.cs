@@ -271,31 +271,60 @@ public sealed class AwaiterTests : IDisposable
     }
 
     [Fact]
+    public void A_continuation_registered_from_another_thread_after_completion_still_runs_on_the_main_thread()
+    {
+        var awaiter = new WaitForNextFrame().GetAwaiter();
+        _host.RunUntil(() => awaiter.IsCompleted, 3, "the awaiter's completion");
+        var resumedOnMain = false;
+
+        // A worker that was slow to register: the completion has already happened.
+        var worker = new Thread(() => awaiter.OnCompleted(() => resumedOnMain = MainThread.IsCurrent));
+        worker.Start();
+        worker.Join();
+
+        _host.RunUntil(() => resumedOnMain, 3, "the late continuation");
+    }
+
+    [Fact]
     public void Awaits_begun_on_worker_threads_all_resume_on_the_main_thread()
     {
         const int count = 300;
         _ = RoutineAwaiterMonitor.Instance;
-        var waiting = 0;
-        var tasks = Enumerable.Range(0, count).Select(_ => Task.Run(async () =>
+        var registered = 0;
+        var resumed = Enumerable.Range(0, count).Select(_ => new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
+        foreach (var done in resumed)
         {
-            Interlocked.Increment(ref waiting);
-            await new WaitForNextFrame();
-            return MainThread.IsCurrent;
-        })).ToArray();
-
-        // Frames run while the workers are still starting their awaits, so completions race with
-        // registrations; once every worker waits, each must resume within a few frames.
-        var framesSinceAllWaiting = 0;
-        while (!tasks.All(t => t.IsCompleted))
-        {
-            _host.Step();
-            if (Volatile.Read(ref waiting) == count)
+            // What an await does: look at IsCompleted, else register the code to resume.
+            _ = Task.Run(() =>
             {
-                Assert.True(++framesSinceAllWaiting <= 50, $"{tasks.Count(t => !t.IsCompleted)} of {count} awaits never resumed");
+                var awaiter = new WaitForNextFrame().GetAwaiter();
+                if (awaiter.IsCompleted)
+                {
+                    done.SetResult(MainThread.IsCurrent);
+                }
+                else
+                {
+                    awaiter.OnCompleted(() => done.SetResult(MainThread.IsCurrent));
+                }
+
+                Interlocked.Increment(ref registered);
+            });
+        }
+
+        // Frames run while the workers are still registering, so completions race with
+        // registrations; once every worker has registered, each must resume within a few frames.
+        var framesSinceAllRegistered = 0;
+        while (!resumed.All(t => t.Task.IsCompleted))
+        {
+            var allRegistered = Volatile.Read(ref registered) == count;
+            _host.Step();
+            if (allRegistered)
+            {
+                Assert.True(++framesSinceAllRegistered <= 10, $"{resumed.Count(t => !t.Task.IsCompleted)} of {count} awaits never resumed");
             }
         }
 
-        Assert.All(tasks, t => Assert.True(t.Result));
+        Assert.All(resumed, t => Assert.True(t.Task.Result));
     }
 
     private static IEnumerator Throwing(int frames, string message)
