@@ -20,7 +20,7 @@ namespace CairnRuntime;
 /// </summary>
 public sealed partial class CairnAssetDownloader
 {
-    /// <summary>Default total time a file's request may take, in seconds.</summary>
+    /// <summary>Default seconds a file's request may go without progress.</summary>
     public const int DefaultDownloadTimeout = 30;
 
     /// <summary>Default number of redirects followed.</summary>
@@ -89,7 +89,10 @@ public sealed partial class CairnAssetDownloader
         remove => onDownloadAllTasksFinish -= value;
     }
 
-    /// <summary>Total seconds each file's request may take (default 30; 0: no limit). A negative value is stored as 0.</summary>
+    /// <summary>
+    /// Seconds each file's request may go without progress (default 30; 0: no limit): a stalled server
+    /// fails the file, a slow but steady one finishes it. A negative value is stored as 0.
+    /// </summary>
     public int DownloadTimeout
     {
         get => downloadTimeout;

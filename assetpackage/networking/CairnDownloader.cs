@@ -13,7 +13,7 @@ namespace CairnRuntime;
 /// </summary>
 public sealed partial class CairnDownloader
 {
-    /// <summary>Default total time a file's request may take, in seconds.</summary>
+    /// <summary>Default seconds a file's request may go without progress.</summary>
     public const int DefaultDownloadTimeout = 30;
 
     private Action<CairnDownloadStartEventArgs>? onDownloadStart;
@@ -74,7 +74,10 @@ public sealed partial class CairnDownloader
         remove => onAllDownloadFinish -= value;
     }
 
-    /// <summary>Total seconds each file's request may take (default 30; 0: no limit). A negative value is stored as 0.</summary>
+    /// <summary>
+    /// Seconds each file's request may go without progress (default 30; 0: no limit): a stalled server
+    /// fails the file, a slow but steady one finishes it. A negative value is stored as 0.
+    /// </summary>
     public int DownloadTimeout
     {
         get => downloadTimeout;

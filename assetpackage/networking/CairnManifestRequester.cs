@@ -18,7 +18,7 @@ public sealed class CairnManifestRequester
     /// <summary>What <see cref="AddTask"/> returns for an address that is already pending; no task has this id.</summary>
     public const long InvalidTaskId = long.MinValue;
 
-    /// <summary>Default total time a request may take, in seconds.</summary>
+    /// <summary>Default seconds a request may go without progress.</summary>
     public const int DefaultTimeout = 30;
 
     // Shared by every requester: ids grow by one per task actually queued, from 0.
@@ -45,8 +45,9 @@ public sealed class CairnManifestRequester
     public bool Downloading { get; private set; }
 
     /// <summary>
-    /// Total time in seconds each request may take, from sending to the end of the body (default 30), so a
-    /// stalled server ends in a failure instead of a hang; 0 means no limit. A negative value is stored as 0.
+    /// Seconds each request may go without progress (connecting, waiting for the answer, or between two
+    /// chunks of it; default 30), so a stalled server ends in a failure instead of a hang while a slow but
+    /// steady one finishes; 0 means no limit. A negative value is stored as 0.
     /// Applies to requests sent after the change.
     /// </summary>
     public int Timeout

@@ -12,7 +12,7 @@ namespace CairnRuntime;
 /// </summary>
 public sealed class CairnManifestVerifier
 {
-    /// <summary>Default total time each header request may take, in seconds.</summary>
+    /// <summary>Default seconds each header request may go without an answer.</summary>
     public const int DefaultTimeout = 30;
 
     private RoutineHandle? routine;
@@ -34,7 +34,7 @@ public sealed class CairnManifestVerifier
     public bool VerificationInProgress => verificationInProgress;
 
     /// <summary>
-    /// Total time in seconds each header request may take (default 30), so a stalled server ends
+    /// Seconds each header request may go without progress (default 30), so a stalled server ends
     /// in a failure entry instead of a hang; 0 means no limit. A negative value is stored as 0.
     /// </summary>
     public int Timeout

@@ -10,6 +10,12 @@ public static partial class CairnUtility
 
     private const string LineTerminator = "\n";
 
+    // Folder walks list symbolic links (and other reparse points) as nothing, so they never follow one
+    // out of the folder or round in a loop.
+    private static readonly EnumerationOptions TreeWalk = new() { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+    private static readonly EnumerationOptions LevelWalk = new() { AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+    private static readonly EnumerationOptions EveryEntry = new() { AttributesToSkip = 0, IgnoreInaccessible = false };
+
     /// <summary>
     /// Reads a whole text file as UTF-8 (a leading byte-order mark dropped), holding it exclusively
     /// while it reads.
@@ -86,17 +92,20 @@ public static partial class CairnUtility
         }
     }
 
-    /// <summary>Number of files in the folder and, recursively, in all its subfolders.</summary>
+    /// <summary>Number of files in the folder and, recursively, in all its subfolders; symbolic links are not counted or followed.</summary>
     public static int FolderFileCount(string folderPath)
     {
-        return Directory.GetFiles(folderPath, "*", SearchOption.AllDirectories).Length;
+        return Directory.EnumerateFiles(folderPath, "*", TreeWalk).Count();
     }
 
-    /// <summary>Calls <paramref name="handler"/> for every file under the folder, descending into subfolders in listing order.</summary>
+    /// <summary>
+    /// Calls <paramref name="handler"/> for every file under the folder, descending into subfolders in
+    /// listing order; symbolic links are neither passed nor followed.
+    /// </summary>
     public static void TraverseFolderFile(string folderPath, Action<FileInfo> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        foreach (FileSystemInfo entry in new DirectoryInfo(folderPath).GetFileSystemInfos())
+        foreach (FileSystemInfo entry in new DirectoryInfo(folderPath).EnumerateFileSystemInfos("*", LevelWalk))
         {
             if (entry is DirectoryInfo directory)
             {
@@ -109,40 +118,51 @@ public static partial class CairnUtility
         }
     }
 
-    /// <summary>Copies the folder's files (overwriting) and, recursively, its subfolders into the target.</summary>
+    /// <summary>
+    /// Copies the folder's files (overwriting) and, recursively, its subfolders into the target. Symbolic
+    /// links are not copied or followed; a target that is the source or lies inside it is refused before
+    /// anything is created.
+    /// </summary>
     public static void CopyDirectory(string sourceDirectory, string targetDirectory)
     {
-        Directory.CreateDirectory(targetDirectory);
-        foreach (string file in Directory.GetFiles(sourceDirectory))
+        string source = Path.TrimEndingDirectorySeparator(Path.GetFullPath(sourceDirectory));
+        string target = Path.TrimEndingDirectorySeparator(Path.GetFullPath(targetDirectory));
+        if (IsSameOrInside(target, source))
         {
-            File.Copy(file, Path.Combine(targetDirectory, Path.GetFileName(file)), overwrite: true);
+            throw new IOException("CopyDirectory cannot copy " + Quote(source) + " into itself (" + Quote(target) + ")");
         }
 
-        foreach (string directory in Directory.GetDirectories(sourceDirectory))
-        {
-            CopyDirectory(directory, Path.Combine(targetDirectory, Path.GetFileName(directory)));
-        }
+        CopyTree(new DirectoryInfo(source), target);
     }
 
-    /// <summary>Deletes the folder with everything in it, when it exists.</summary>
+    /// <summary>
+    /// Deletes the folder with everything in it, when it exists. A symbolic link inside it (or the folder
+    /// itself, when it is one) is removed as a link: what it points to is never touched.
+    /// </summary>
     public static void DeleteFolder(string folderPath)
     {
-        if (!Directory.Exists(folderPath))
+        var folder = new DirectoryInfo(folderPath);
+        if (!folder.Exists)
         {
             return;
         }
 
-        foreach (string file in Directory.GetFiles(folderPath))
+        if (!IsLink(folder))
         {
-            File.Delete(file);
+            foreach (FileSystemInfo entry in folder.EnumerateFileSystemInfos("*", EveryEntry))
+            {
+                if (entry is DirectoryInfo directory && !IsLink(directory))
+                {
+                    DeleteFolder(directory.FullName);
+                }
+                else
+                {
+                    entry.Delete();
+                }
+            }
         }
 
-        foreach (string directory in Directory.GetDirectories(folderPath))
-        {
-            DeleteFolder(directory);
-        }
-
-        Directory.Delete(folderPath);
+        folder.Delete();
     }
 
     /// <summary>Creates the folder when it is missing.</summary>
@@ -171,13 +191,37 @@ public static partial class CairnUtility
         }
 
         var extensions = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.GetFiles(bundlePath, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.EnumerateFiles(bundlePath, "*", TreeWalk))
         {
             extensions.Add(Path.GetExtension(file));
         }
 
         extensions.Remove(MetaFileExtension);
         return extensions.Contains(SceneFileExtension) && extensions.Count > 1;
+    }
+
+    private static void CopyTree(DirectoryInfo source, string target)
+    {
+        Directory.CreateDirectory(target);
+        foreach (FileInfo file in source.EnumerateFiles("*", LevelWalk))
+        {
+            file.CopyTo(Path.Combine(target, file.Name), overwrite: true);
+        }
+
+        foreach (DirectoryInfo directory in source.EnumerateDirectories("*", LevelWalk))
+        {
+            CopyTree(directory, Path.Combine(target, directory.Name));
+        }
+    }
+
+    private static bool IsLink(FileSystemInfo entry) => (entry.Attributes & FileAttributes.ReparsePoint) != 0;
+
+    /// <summary>True when the full path <paramref name="path"/> is <paramref name="folder"/> or lies below it.</summary>
+    private static bool IsSameOrInside(string path, string folder)
+    {
+        StringComparison comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        string prefix = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
+        return path.Equals(folder, comparison) || path.StartsWith(prefix, comparison);
     }
 
     private static void CreateParentFolder(string fileFullPath)

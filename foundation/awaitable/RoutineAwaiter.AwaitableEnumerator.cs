@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 
 namespace Vesper.Awaitable;
 
@@ -7,7 +8,8 @@ public partial class RoutineAwaiter<T>
     /// <summary>
     /// The routine of a <see cref="RoutineAwaiter{T}"/>. An awaited enumerator is stepped inline,
     /// its yielded values passed on to the engine; anything else is yielded once to the engine,
-    /// and the next step completes the awaiter.
+    /// and the next step completes the awaiter. An error of the awaited enumerator, or of the
+    /// operation waited on, completes the awaiter with that error.
     /// </summary>
     public sealed class AwaitableEnumerator : IEnumerator
     {
@@ -27,15 +29,38 @@ public partial class RoutineAwaiter<T>
         {
             if (nestedRoutine is not null)
             {
-                var more = nestedRoutine.MoveNext();
+                bool more;
+                try
+                {
+                    more = nestedRoutine.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    Current = null;
+                    awaiter.Fail(e);
+                    return false;
+                }
+
                 Current = nestedRoutine.Current;
-                awaiter.IsCompleted = !more;
+                if (!more)
+                {
+                    awaiter.IsCompleted = true;
+                }
+
                 return more;
             }
 
             if (Current is not null)
             {
-                awaiter.IsCompleted = true;
+                if (Current is AsyncOperation { Failure: { } failure })
+                {
+                    awaiter.Fail(failure);
+                }
+                else
+                {
+                    awaiter.IsCompleted = true;
+                }
+
                 return false;
             }
 

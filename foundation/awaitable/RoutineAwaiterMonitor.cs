@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Vesper.Awaitable;
@@ -22,6 +23,23 @@ public sealed class RoutineAwaiterMonitor : SceneSingleton<RoutineAwaiterMonitor
     {
         ArgumentNullException.ThrowIfNull(awaiter);
         StopRoutine(awaiter.Routine);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on the monitor: at once on the main thread (or where no
+    /// engine main thread runs), else at the main thread's next dispatch, because the monitor and
+    /// its routines belong to the main thread.
+    /// </summary>
+    internal static void StartOnMainThread(IEnumerator routine)
+    {
+        if (MainThread.IsKnown && !MainThread.IsCurrent)
+        {
+            MainThread.Post(() => Instance.StartRoutine(routine));
+        }
+        else
+        {
+            Instance.StartRoutine(routine);
+        }
     }
 
     /// <summary>Posts the callback (with no state) to the captured context; it runs later on that context's thread.</summary>

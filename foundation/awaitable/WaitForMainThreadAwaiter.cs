@@ -1,25 +1,25 @@
+using Engine;
+
 namespace Vesper.Awaitable;
 
 /// <summary>
-/// The awaiter of <see cref="WaitForTaskExtensions.WaitForMainThread"/>: on a thread with a
-/// synchronization context it completes at once, on that thread; elsewhere it posts completion
-/// to the context captured by <see cref="RoutineAwaiterMonitor"/> (the main thread).
+/// The awaiter of <see cref="WaitForTaskExtensions.WaitForMainThread"/>: on the main thread it
+/// completes at once; on any other thread (whatever synchronization context it has) it posts its
+/// completion to the main thread, where the awaiting method then resumes.
 /// </summary>
 public sealed class WaitForMainThreadAwaiter : RoutineAwaiter<WaitForMainThreadAwaiter>
 {
     public WaitForMainThreadAwaiter()
     {
+        if (!MainThread.IsKnown || MainThread.IsCurrent)
+        {
+            IsCompleted = true;
+        }
     }
 
     public override void OnCompleted(Action continuation)
     {
         base.OnCompleted(continuation);
-        if (SynchronizationContext.Current is not null)
-        {
-            IsCompleted = true;
-            return;
-        }
-
-        RoutineAwaiterMonitor.Instance.PostToMainThread(_ => IsCompleted = true);
+        MainThread.Post(() => IsCompleted = true);
     }
 }

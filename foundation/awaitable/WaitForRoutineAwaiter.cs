@@ -5,40 +5,38 @@ using Engine;
 namespace Vesper.Awaitable;
 
 /// <summary>
-/// Awaits the end of a running routine. Given no routine, it waits one frame. Completion
-/// happens on the main thread inside a routine step of <see cref="RoutineAwaiterMonitor"/>.
+/// Awaits the end of a running routine; the await raises the error that ended the routine, if
+/// one did. Given no routine, it waits one frame. Completion happens on the main thread inside a
+/// routine step of <see cref="RoutineAwaiterMonitor"/> (made on another thread, the wait starts
+/// at the main thread's next dispatch).
 /// </summary>
 public sealed class WaitForRoutineAwaiter : INotifyCompletion
 {
     private readonly RoutineHandle? routine;
-    private Action? continuation;
+    private AwaiterCompletion completion;
 
     public WaitForRoutineAwaiter(RoutineHandle? routine)
     {
         this.routine = routine;
-        RoutineAwaiterMonitor.Instance.StartRoutine(Wait());
+        RoutineAwaiterMonitor.StartOnMainThread(Wait());
     }
 
-    public bool IsCompleted { get; private set; }
+    public bool IsCompleted => completion.IsCompleted;
 
     public void OnCompleted(Action continuation)
     {
-        this.continuation = continuation;
+        completion.OnCompleted(continuation);
     }
 
     public void GetResult()
     {
+        completion.ThrowIfFailed();
     }
 
     private IEnumerator Wait()
     {
         // A null yield waits one frame, which is what an absent routine gets.
         yield return routine;
-        IsCompleted = true;
-        if (continuation is { } resume)
-        {
-            continuation = null;
-            resume();
-        }
+        completion.Complete(routine?.Failure);
     }
 }

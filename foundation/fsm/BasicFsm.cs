@@ -9,6 +9,7 @@ public sealed class BasicFsm<T>
     private readonly Type stateBaseType;
     private readonly OrderedDictionary<Type, BasicFsmState<T>> fsmStateDict = new();
     private BasicFsmState<T>? currentState;
+    private StateExitGuard<BasicFsmState<T>> exitGuard;
     private string name = string.Empty;
 
     public BasicFsm(T handler)
@@ -102,7 +103,13 @@ public sealed class BasicFsm<T>
             throw FsmErrors.Null(text);
         }
 
-        currentState?.OnExit(this);
+        if (exitGuard.Redirect(state))
+        {
+            return;
+        }
+
+        // A change asked for from the exiting state's OnExit redirects this one instead of exiting again.
+        state = exitGuard.Exit(currentState, state, leaving => leaving.OnExit(this));
         currentState = state;
         state.OnEnter(this);
     }
@@ -165,11 +172,15 @@ public sealed class BasicFsm<T>
     /// <summary>Exits the current state, destroys every state in registration order and empties the machine.</summary>
     public void Shutdown()
     {
-        currentState?.OnExit(this);
-        foreach (var state in fsmStateDict.Values.ToArray())
+        // A change asked for from these hooks is dropped: the machine is being emptied.
+        exitGuard.Clear(() =>
         {
-            state.OnDestroy(this);
-        }
+            currentState?.OnExit(this);
+            foreach (var state in fsmStateDict.Values.ToArray())
+            {
+                state.OnDestroy(this);
+            }
+        });
 
         fsmStateDict.Clear();
         currentState = null;

@@ -10,6 +10,7 @@ public sealed class SimpleFsm<T>
 {
     private readonly OrderedDictionary<Type, SimpleFsmState<T>> typeStateDict = new();
     private SimpleFsmState<T>? currentState;
+    private StateExitGuard<SimpleFsmState<T>> exitGuard;
 
     public SimpleFsm(T handle, string fsmName)
     {
@@ -132,16 +133,18 @@ public sealed class SimpleFsm<T>
     /// <summary>
     /// Exits the current state (if any), makes the state of that class current and enters it.
     /// An unregistered class does nothing. Changing to the current class exits and re-enters it.
+    /// A change asked for from the exiting state's OnExit redirects this change: the state is
+    /// exited once and the last state asked for is entered.
     /// </summary>
     public void ChangeState(Type stateType)
     {
         var state = GetState(stateType);
-        if (state is null)
+        if (state is null || exitGuard.Redirect(state))
         {
             return;
         }
 
-        currentState?.OnExit(this);
+        state = exitGuard.Exit(currentState, state, leaving => leaving.OnExit(this));
         currentState = state;
         state.OnEnter(this);
     }
@@ -149,14 +152,21 @@ public sealed class SimpleFsm<T>
     public void ChangeState<TState>()
         where TState : SimpleFsmState<T> => ChangeState(typeof(TState));
 
-    /// <summary>Exits the current state, destroys every state in registration order, then empties the machine.</summary>
+    /// <summary>
+    /// Exits the current state, destroys every state in registration order, then empties the
+    /// machine. Changes of state asked for meanwhile are dropped.
+    /// </summary>
     public void ClearAllState()
     {
-        currentState?.OnExit(this);
-        foreach (var state in typeStateDict.Values.ToArray())
+        // A change asked for from these hooks is dropped: the machine is being emptied.
+        exitGuard.Clear(() =>
         {
-            state.OnDestroy(this);
-        }
+            currentState?.OnExit(this);
+            foreach (var state in typeStateDict.Values.ToArray())
+            {
+                state.OnDestroy(this);
+            }
+        });
 
         typeStateDict.Clear();
         currentState = null;

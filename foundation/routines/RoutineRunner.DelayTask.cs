@@ -17,8 +17,8 @@ public sealed partial class RoutineRunner
         /// <summary>Seconds of scaled time to wait.</summary>
         public readonly float delay;
 
-        /// <summary>Seconds accumulated so far.</summary>
-        public float currentTime;
+        /// <summary>Seconds accumulated so far, summed in double so a long delay does not drift late.</summary>
+        public double currentTime;
 
         public readonly Action? action;
 

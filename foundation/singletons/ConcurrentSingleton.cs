@@ -31,7 +31,7 @@ public abstract class ConcurrentSingleton<TDerived> : IDisposable
                 current = instance;
                 if (current is null)
                 {
-                    current = new TDerived();
+                    current = SingletonFactory.Create<TDerived>();
                     Volatile.Write(ref instance, current);
                 }
             }

@@ -15,7 +15,7 @@ public abstract class Singleton<TDerived> : IDisposable
     }
 
     /// <summary>The instance, created on first use and again after <see cref="Dispose"/>.</summary>
-    public static TDerived Instance => instance ??= new TDerived();
+    public static TDerived Instance => instance ??= SingletonFactory.Create<TDerived>();
 
     /// <summary>Forgets the instance; the next read of <see cref="Instance"/> creates a fresh one.</summary>
     public virtual void Dispose()

@@ -19,7 +19,9 @@ public sealed partial class TickTimer
     private readonly bool usePool;
     private readonly TimeProvider _clock;
     private readonly List<KeyValuePair<int, TickTask>> _passTasks = new();
-    private int taskIndex;
+
+    // The last id handed out (internal so tests can start it near the end of the range).
+    internal int taskIndex;
 
     /// <summary>A timer on the system clock; with <paramref name="usePool"/>, finished task records are reused.</summary>
     public TickTimer(bool usePool = false)
@@ -58,7 +60,7 @@ public sealed partial class TickTimer
     /// <summary>
     /// Schedules a task that runs first <paramref name="delayTime"/> + <paramref name="intervalTime"/> ms
     /// from now and then every <paramref name="intervalTime"/> ms, <paramref name="loopCount"/> times in
-    /// all (once when it is 0 or less). Returns the task id (from 1), or -1 when the id is taken.
+    /// all (once when it is 0 or less). Returns the task id (from 1, never 0 or negative), or -1 when the id is taken.
     /// </summary>
     public int AddTask(int intervalTime, int delayTime, Action<int> taskCallback, Action<int>? cancelCallback, int loopCount = 1)
     {
@@ -99,12 +101,18 @@ public sealed partial class TickTimer
         return true;
     }
 
-    /// <summary>Pauses a task, keeping the time it had left.</summary>
+    /// <summary>Pauses a task, keeping the time it had left; pausing a paused task changes nothing.</summary>
     public bool PauseTask(int taskId)
     {
         if (!taskDict.TryGetValue(taskId, out var task))
         {
             return false;
+        }
+
+        if (task.IsPause)
+        {
+            // Its due time stood still while paused: measuring again would lose the time it kept.
+            return true;
         }
 
         task.IsPause = true;
@@ -185,13 +193,15 @@ public sealed partial class TickTimer
         taskQueue?.Clear();
     }
 
+    // Ids run from 1 to 2147483646 and then start again at 1, skipping those still in use, so
+    // neither 0 nor the failure value -1 is ever handed out.
     private int NextId()
     {
-        taskIndex = unchecked(taskIndex + 1);
-        while (taskDict.ContainsKey(taskIndex))
+        do
         {
-            taskIndex = taskIndex + 1 == int.MaxValue ? 0 : taskIndex + 1;
+            taskIndex = taskIndex >= int.MaxValue - 1 ? 1 : taskIndex + 1;
         }
+        while (taskDict.ContainsKey(taskIndex));
 
         return taskIndex;
     }

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Vesper;
 
@@ -13,6 +15,11 @@ public static partial class Utility
     public static class Compression
     {
         private const int PrefixLength = 4;
+
+        // A gzip member ends in CRC-32 and size (mod 2^32) of its data; its header takes at least 10 bytes.
+        private const int TrailerLength = 8;
+        private const int MinMemberLength = 10 + 2 + TrailerLength;
+        private const int ScratchLength = 16 * 1024;
 
         // Deflate cannot expand data by more than this factor (a 258-byte match in two bits),
         // so a prefix beyond it cannot be honest and is refused before anything is allocated.
@@ -52,7 +59,9 @@ public static partial class Utility
 
         /// <summary>
         /// The uncompressed data of a block: exactly as many bytes as the prefix says. A member
-        /// that ends early leaves the rest zero; bytes past the prefix's count are not read.
+        /// that ends early leaves the rest zero; bytes past the prefix's count are not kept. The
+        /// block must hold one whole gzip member: one cut short, or followed by another member or
+        /// any other bytes, is refused. Memory grows with the data the member really holds.
         /// </summary>
         public static byte[] DecompressBytes(byte[] compressedBytes)
         {
@@ -81,22 +90,7 @@ public static partial class Utility
                     $"The length prefix of the compressed block ({length} bytes) is larger than {memberLength} bytes of gzip data can hold.");
             }
 
-            var result = new byte[length];
-            using var input = new MemoryStream(compressedBytes, PrefixLength, memberLength, writable: false);
-            using var gzip = new GZipStream(input, CompressionMode.Decompress);
-            var filled = 0;
-            while (filled < length)
-            {
-                var read = gzip.Read(result, filled, length - filled);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                filled += read;
-            }
-
-            return result;
+            return Inflate(compressedBytes, memberLength, length);
         }
 
         /// <summary>Base64 text of the block of the UTF-8 bytes of <paramref name="context"/>.</summary>
@@ -111,6 +105,61 @@ public static partial class Utility
         {
             ArgumentNullException.ThrowIfNull(compressedContext);
             return TextDecoding.Utf8NoBom.GetString(DecompressBytes(Convert.FromBase64String(compressedContext)));
+        }
+
+        // Inflates the whole member, keeping its first `length` bytes in a buffer that grows as they
+        // arrive, then checks the trailer at the block's very end (CRC-32 and size of everything the
+        // member inflated to). The platform's reader ends quietly where a member is cut, and reads a
+        // following member on; either way the trailer no longer matches.
+        private static byte[] Inflate(byte[] block, int memberLength, int length)
+        {
+            var kept = new byte[Math.Min(length, Math.Max(ScratchLength, memberLength * 4L))];
+            var filled = 0;
+            long total = 0;
+            var crc = new Crc32();
+            var scratch = ArrayPool<byte>.Shared.Rent(ScratchLength);
+            try
+            {
+                using var input = new MemoryStream(block, PrefixLength, memberLength, writable: false);
+                using var gzip = new GZipStream(input, CompressionMode.Decompress);
+                while (true)
+                {
+                    if (filled == kept.Length && filled < length)
+                    {
+                        Array.Resize(ref kept, (int)Math.Min(length, kept.Length * 2L));
+                    }
+
+                    var into = filled < length ? kept.AsSpan(filled) : scratch.AsSpan();
+                    var read = gzip.Read(into);
+                    if (read == 0)
+                    {
+                        break;
+                    }
+
+                    crc.Append(into[..read]);
+                    total += read;
+                    filled += Math.Min(read, length - filled);
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(scratch);
+            }
+
+            var trailer = block.AsSpan(block.Length - Math.Min(TrailerLength, memberLength));
+            if (memberLength < MinMemberLength
+                || crc.GetCurrentHashAsUInt32() != BinaryPrimitives.ReadUInt32LittleEndian(trailer)
+                || (uint)total != BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]))
+            {
+                throw new InvalidDataException("The gzip member of the compressed block is cut short or followed by more data.");
+            }
+
+            if (kept.Length != length)
+            {
+                Array.Resize(ref kept, length);
+            }
+
+            return kept;
         }
     }
 }

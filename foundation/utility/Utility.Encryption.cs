@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 
 namespace Vesper;
 
@@ -23,9 +22,6 @@ public static partial class Utility
         }
 
         private const int IvLength = 16;
-
-        // Shared by the hexadecimal MD5 forms; they must not run on two threads at once.
-        private static readonly StringBuilder stringBuilderCache = new(1024);
 
         /// <summary>A new random GUID in the given standard format.</summary>
         public static string GUID(GUIDFormat format)
@@ -133,17 +129,13 @@ public static partial class Utility
             return Convert.FromBase64String(text);
         }
 
+        // Builds the text from the digest alone, so any number of threads may call at once.
         private static string HexOfDigest(string context, int start, int count)
         {
             ArgumentNullException.ThrowIfNull(context);
-            var digest = MD5.HashData(TextDecoding.Utf8NoBom.GetBytes(context));
-            stringBuilderCache.Clear();
-            for (var i = start; i < start + count; i++)
-            {
-                stringBuilderCache.Append(digest[i].ToString("X2", CultureInfo.InvariantCulture));
-            }
-
-            return stringBuilderCache.ToString();
+            Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
+            MD5.HashData(TextDecoding.Utf8NoBom.GetBytes(context), digest);
+            return Convert.ToHexString(digest.Slice(start, count));
         }
 
         private static byte[] HmacBytes(string context, string key)

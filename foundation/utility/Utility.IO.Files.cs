@@ -31,21 +31,23 @@ public static partial class Utility
             File.Copy(sourceFileName, destFileName, overwrite);
         }
 
-        /// <summary>Copies a folder tree, files before subfolders at every level, replacing existing files.</summary>
+        /// <summary>
+        /// Copies a folder tree, files before subfolders at every level, replacing existing files.
+        /// Symbolic links are not copied or followed. A target that is the source or lies inside
+        /// it is refused before anything is created.
+        /// </summary>
         public static void CopyDirectory(string source, string target)
         {
-            Directory.CreateDirectory(target);
-            foreach (var file in Directory.GetFiles(source))
+            ArgumentNullException.ThrowIfNull(source);
+            ArgumentNullException.ThrowIfNull(target);
+            var sourceFull = Normalised(source);
+            var targetFull = Normalised(target);
+            if (string.Equals(sourceFull, targetFull, PathComparison) || IsSubDirectory(sourceFull, targetFull, PathComparison))
             {
-                File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
+                throw new IOException($"CopyDirectory cannot copy \"{sourceFull}\" into itself (\"{targetFull}\")");
             }
 
-            foreach (var folder in Directory.GetDirectories(source))
-            {
-                var subTarget = Path.Combine(target, Path.GetFileName(folder));
-                Directory.CreateDirectory(subTarget);
-                CopyDirectory(folder, subTarget);
-            }
+            CopyTree(sourceFull, targetFull);
         }
 
         /// <summary>Deletes the file; false when it is missing.</summary>
@@ -61,20 +63,28 @@ public static partial class Utility
         }
 
         /// <summary>
-        /// Renames the file within its folder, replacing a file of the new name. A missing source
-        /// is an error and leaves everything untouched; the file's own name changes nothing.
+        /// Renames the file within its folder, replacing a file of the new name. The new name is a
+        /// plain file name: a path (separators, "..", a rooted name) is refused, so the file never
+        /// leaves its folder. A missing source is an error and leaves everything untouched; the
+        /// file's own name changes nothing.
         /// </summary>
         public static void RenameFile(string oldFileFullPath, string newFileNamewithExtension)
         {
             ArgumentException.ThrowIfNullOrEmpty(oldFileFullPath);
             ArgumentException.ThrowIfNullOrEmpty(newFileNamewithExtension);
+            if (!IsPlainFileName(newFileNamewithExtension))
+            {
+                throw new ArgumentException(
+                    $"RenameFile takes a file name without a folder, not \"{newFileNamewithExtension}\"", nameof(newFileNamewithExtension));
+            }
+
             if (!File.Exists(oldFileFullPath))
             {
                 throw new FileNotFoundException($"RenameFile source file not found: {oldFileFullPath}", oldFileFullPath);
             }
 
             var oldFull = Path.GetFullPath(oldFileFullPath);
-            var newFull = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(oldFull)!, newFileNamewithExtension));
+            var newFull = Path.Combine(Path.GetDirectoryName(oldFull)!, newFileNamewithExtension);
             if (string.Equals(oldFull, newFull, StringComparison.Ordinal))
             {
                 return;
@@ -122,7 +132,7 @@ public static partial class Utility
                 throw new FileNotFoundException("ReadBinaryFile path not exist !" + fileFullPath, fileFullPath);
             }
 
-            using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
             using var reader = new BinaryReader(stream);
             return reader.ReadBytes((int)stream.Length);
         }
@@ -139,7 +149,7 @@ public static partial class Utility
             }
 
             byte[] content;
-            using (var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            using (var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
                 content = new byte[stream.Length];
                 stream.ReadExactly(content);
@@ -180,11 +190,20 @@ public static partial class Utility
             WriteTextFile(Path.Combine(filePath, fileName), context, append);
         }
 
-        /// <summary>Writes <paramref name="context"/> and a line end after the content or in its place.</summary>
+        /// <summary>
+        /// Writes <paramref name="context"/> and a line end after the content or, replacing the
+        /// file as <see cref="OverwriteTextFile(string, string)"/> does, in its place.
+        /// </summary>
         public static void WriteTextFile(string fileFullPath, string context, bool append)
         {
-            CreateFolderOf(fileFullPath);
-            WriteText(fileFullPath, context, append ? FileMode.Append : FileMode.Create);
+            if (append)
+            {
+                AppendWriteTextFile(fileFullPath, context);
+            }
+            else
+            {
+                OverwriteTextFile(fileFullPath, context);
+            }
         }
 
         /// <summary>Replaces the file's content with <paramref name="context"/> and a line end.</summary>
@@ -194,11 +213,16 @@ public static partial class Utility
             OverwriteTextFile(Path.Combine(filePath, fileName), context);
         }
 
-        /// <summary>Replaces the file's content with <paramref name="context"/> and a line end.</summary>
+        /// <summary>
+        /// Replaces the file's content with <paramref name="context"/> and a line end. The text goes
+        /// to a new file in the same folder, which then replaces the old one in one step: a write cut
+        /// short leaves the old content whole.
+        /// </summary>
         public static void OverwriteTextFile(string fileFullPath, string context)
         {
+            ArgumentNullException.ThrowIfNull(context);
             CreateFolderOf(fileFullPath);
-            WriteText(fileFullPath, context, FileMode.Create);
+            WriteReplacing(fileFullPath, stream => WriteText(stream, context));
         }
 
         /// <summary>Creates or truncates the file and writes every byte of <paramref name="context"/>.</summary>
@@ -240,10 +264,70 @@ public static partial class Utility
         private static void WriteText(string fileFullPath, string context, FileMode mode)
         {
             using var stream = new FileStream(fileFullPath, mode, FileAccess.Write, FileShare.ReadWrite);
-            using var writer = new StreamWriter(stream, utf8Encoding);
+            WriteText(stream, context);
+        }
+
+        private static void WriteText(Stream stream, string context)
+        {
+            using var writer = new StreamWriter(stream, utf8Encoding, leaveOpen: true);
             writer.Write(context);
             writer.Write(LineEnd);
             writer.Flush();
         }
+
+        /// <summary>
+        /// Writes a new file beside <paramref name="fileFullPath"/> and moves it over the old one in
+        /// one step, so an error or a killed process part-way leaves the old file as it was. The new
+        /// file is on disk before it replaces the old; a failed write leaves no temporary file.
+        /// </summary>
+        private static void WriteReplacing(string fileFullPath, Action<FileStream> write)
+        {
+            var full = Path.GetFullPath(fileFullPath);
+            var temp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            try
+            {
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    write(stream);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                File.Move(temp, full, overwrite: true);
+            }
+            catch
+            {
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The write's own error is the one to report; a stray temporary file is harmless.
+                }
+
+                throw;
+            }
+        }
+
+        private static void CopyTree(string source, string target)
+        {
+            Directory.CreateDirectory(target);
+            var folder = new DirectoryInfo(source);
+            foreach (var file in folder.EnumerateFiles("*", levelWalk))
+            {
+                file.CopyTo(Path.Combine(target, file.Name), overwrite: true);
+            }
+
+            foreach (var subfolder in folder.EnumerateDirectories("*", levelWalk))
+            {
+                CopyTree(subfolder.FullName, Path.Combine(target, subfolder.Name));
+            }
+        }
+
+        private static bool IsPlainFileName(string name) =>
+            name is not ("." or "..")
+            && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+            && name.IndexOfAny(['/', '\\']) < 0
+            && !Path.IsPathRooted(name);
     }
 }

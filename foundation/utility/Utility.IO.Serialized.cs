@@ -26,16 +26,15 @@ public static partial class Utility
             return WriterFormattedBinary<object>(Path.Combine(filePath, fileName), context);
         }
 
-        /// <summary>Writes the object graph of <paramref name="context"/> as its declared type <typeparamref name="T"/>.</summary>
+        /// <summary>
+        /// Writes the object graph of <paramref name="context"/> as its declared type <typeparamref name="T"/>.
+        /// The graph goes to a new file in the same folder, which then replaces the old one: a
+        /// serializer that fails part-way leaves the old file whole.
+        /// </summary>
         public static bool WriterFormattedBinary<T>(string fileFullPath, T context)
         {
             CreateFolderOf(fileFullPath);
-            using var stream = new FileStream(fileFullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
-            JsonSerializer.Serialize(stream, context, graphOptions);
-
-            // What an earlier, longer graph left behind would make the file unreadable.
-            stream.SetLength(stream.Position);
-            stream.Flush();
+            WriteReplacing(fileFullPath, stream => JsonSerializer.Serialize(stream, context, graphOptions));
             return true;
         }
 
@@ -56,7 +55,7 @@ public static partial class Utility
                 return default;
             }
 
-            using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            using var stream = new FileStream(fileFullPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             return JsonSerializer.Deserialize<T>(stream, graphOptions);
         }
     }

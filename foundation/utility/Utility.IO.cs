@@ -13,8 +13,33 @@ public static partial class Utility
     {
         private const string LineEnd = "\n";
 
+        // How the file system compares names: a folder copied into itself under another case is still itself there.
+        private static readonly StringComparison PathComparison =
+            OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
         // No byte-order mark on write; invalid sequences become U+FFFD on read.
         private static readonly UTF8Encoding utf8Encoding = TextDecoding.Utf8NoBom;
+
+        // Folder walks list symbolic links (and other reparse points) as nothing, so they never
+        // follow one out of the folder or round in a loop.
+        private static readonly EnumerationOptions treeWalk = new()
+        {
+            RecurseSubdirectories = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+            IgnoreInaccessible = false,
+        };
+
+        private static readonly EnumerationOptions levelWalk = new()
+        {
+            AttributesToSkip = FileAttributes.ReparsePoint,
+            IgnoreInaccessible = false,
+        };
+
+        private static readonly EnumerationOptions everyEntry = new()
+        {
+            AttributesToSkip = 0,
+            IgnoreInaccessible = false,
+        };
 
         /// <summary>The process's current directory as an absolute path.</summary>
         public static string ApplicationPath()
@@ -22,13 +47,16 @@ public static partial class Utility
             return Path.GetFullPath(Directory.GetCurrentDirectory());
         }
 
-        /// <summary>The number of files in the folder and all of its subfolders.</summary>
+        /// <summary>The number of files in the folder and all of its subfolders; symbolic links are not counted or followed.</summary>
         public static int FolderFileCount(string folderPath)
         {
-            return Directory.GetFiles(folderPath, "*", SearchOption.AllDirectories).Length;
+            return Directory.EnumerateFiles(folderPath, "*", treeWalk).Count();
         }
 
-        /// <summary>Calls <paramref name="handler"/> with the full path of every file under the folder, at any depth.</summary>
+        /// <summary>
+        /// Calls <paramref name="handler"/> with the full path of every file under the folder, at any
+        /// depth; symbolic links are neither passed nor followed.
+        /// </summary>
         public static void TraverseFolderFilePath(string folderPath, Action<string> handler)
         {
             if (!Directory.Exists(folderPath))
@@ -41,7 +69,7 @@ public static partial class Utility
                 throw new ArgumentNullException(nameof(handler), "Handler is invalid !");
             }
 
-            foreach (var file in Directory.EnumerateFiles(folderPath, "*", SearchOption.AllDirectories))
+            foreach (var file in Directory.EnumerateFiles(Path.GetFullPath(folderPath), "*", treeWalk))
             {
                 handler(file);
             }
@@ -49,12 +77,13 @@ public static partial class Utility
 
         /// <summary>
         /// Passes every file under the folder to <paramref name="handler"/>, descending into each
-        /// subfolder at its place in the listing (depth first). Folders are not passed.
+        /// subfolder at its place in the listing (depth first). Folders are not passed; symbolic
+        /// links are neither passed nor followed.
         /// </summary>
         public static void TraverseFolderFile(string folderPath, Action<FileSystemInfo> handler)
         {
             ArgumentNullException.ThrowIfNull(handler);
-            foreach (var entry in new DirectoryInfo(folderPath).EnumerateFileSystemInfos())
+            foreach (var entry in new DirectoryInfo(folderPath).EnumerateFileSystemInfos("*", levelWalk))
             {
                 if (entry is DirectoryInfo folder)
                 {
@@ -128,25 +157,35 @@ public static partial class Utility
             return Path.Combine(paths).Replace('\\', '/');
         }
 
-        /// <summary>Deletes the folder and everything in it; nothing when it is missing.</summary>
+        /// <summary>
+        /// Deletes the folder and everything in it; nothing when it is missing. A symbolic link
+        /// inside it (or the folder itself, when it is one) is removed as a link: what it points to
+        /// is never touched.
+        /// </summary>
         public static void DeleteFolder(string folderPath)
         {
-            if (!Directory.Exists(folderPath))
+            var folder = new DirectoryInfo(folderPath);
+            if (!folder.Exists)
             {
                 return;
             }
 
-            foreach (var file in Directory.GetFiles(folderPath))
+            if (!IsLink(folder))
             {
-                File.Delete(file);
+                foreach (var entry in folder.EnumerateFileSystemInfos("*", everyEntry))
+                {
+                    if (entry is DirectoryInfo subfolder && !IsLink(subfolder))
+                    {
+                        DeleteFolder(subfolder.FullName);
+                    }
+                    else
+                    {
+                        entry.Delete();
+                    }
+                }
             }
 
-            foreach (var folder in Directory.GetDirectories(folderPath))
-            {
-                DeleteFolder(folder);
-            }
-
-            Directory.Delete(folderPath);
+            folder.Delete();
         }
 
         /// <summary>
@@ -155,10 +194,15 @@ public static partial class Utility
         /// </summary>
         public static bool IsSubDirectory(string basePath, string subPath)
         {
+            return IsSubDirectory(basePath, subPath, StringComparison.Ordinal);
+        }
+
+        private static bool IsSubDirectory(string basePath, string subPath, StringComparison comparison)
+        {
             var full = Normalised(basePath);
             for (var parent = new DirectoryInfo(Normalised(subPath)).Parent; parent != null; parent = parent.Parent)
             {
-                if (string.Equals(Normalised(parent.FullName), full, StringComparison.Ordinal))
+                if (string.Equals(Normalised(parent.FullName), full, comparison))
                 {
                     return true;
                 }
@@ -179,6 +223,8 @@ public static partial class Utility
 
             return true;
         }
+
+        private static bool IsLink(FileSystemInfo entry) => (entry.Attributes & FileAttributes.ReparsePoint) != 0;
 
         private static string Normalised(string path)
         {

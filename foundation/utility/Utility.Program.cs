@@ -42,23 +42,39 @@ public static partial class Utility
                 ?? throw new InvalidOperationException($"The program \"{startInfo.FileName}\" did not start.");
         }
 
-        // The host that runs managed assemblies: this process's own host when it is one, else the
-        // one the SDK names, else "dotnet" from the search path.
-        private static string RuntimeHostPath()
+        // The host that runs managed assemblies, always by full path (a bare name may be looked up
+        // in the current folder): this process's own host when it is one, else the one the SDK
+        // names, else "dotnet" in the runtime's root folder or in a fully qualified search-path folder.
+        private static string RuntimeHostPath() => RuntimeHostPath(Environment.ProcessPath, Environment.GetEnvironmentVariable);
+
+        internal static string RuntimeHostPath(string? processPath, Func<string, string?> environment)
         {
-            var own = Environment.ProcessPath;
-            if (own != null && Path.GetFileNameWithoutExtension(own).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            if (processPath != null && Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             {
-                return own;
+                return processPath;
             }
 
-            var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+            var hostName = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
+            var candidates = new List<string?> { environment("DOTNET_HOST_PATH") };
+            if (environment("DOTNET_ROOT") is { Length: > 0 } root)
             {
-                return fromSdk;
+                candidates.Add(Path.Combine(root, hostName));
             }
 
-            return "dotnet";
+            foreach (var folder in (environment("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            {
+                candidates.Add(Path.Combine(folder, hostName));
+            }
+
+            foreach (var candidate in candidates)
+            {
+                if (!string.IsNullOrEmpty(candidate) && Path.IsPathFullyQualified(candidate) && File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+
+            throw new FileNotFoundException($"The .NET host \"{hostName}\" was found neither by DOTNET_HOST_PATH, DOTNET_ROOT nor in a fully qualified folder of PATH.", hostName);
         }
     }
 }

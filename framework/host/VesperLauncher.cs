@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 
 namespace Vesper;
@@ -7,7 +8,9 @@ namespace Vesper;
 /// switch into <see cref="Utility.Debug.DisableDebugLog"/>, keeps its scene object across scene
 /// loads, initialises the twelve modules in their fixed order and installs the configured
 /// resource loader. It refreshes the modules once per frame and terminates them, in the same
-/// order, when destroyed. A second launcher removes its own component and does nothing else.
+/// order, when destroyed. Each module's hook runs in its own guard, so one that throws (logged)
+/// keeps none of the others from running. A second launcher removes its own component and does
+/// nothing else.
 /// </summary>
 public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
 {
@@ -62,11 +65,7 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
         isInited = true;
         KeepAcrossSceneLoads(SceneObject);
 
-        foreach (var module in ModuleOrder)
-        {
-            module().OnInitialization();
-        }
-
+        RunModuleHook(static module => module.OnInitialization(), nameof(IModuleLifecycle.OnInitialization));
         InstallResourceLoader();
         if (drawDebugWindow)
         {
@@ -76,10 +75,7 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
 
     protected override void OnUpdate()
     {
-        foreach (var module in ModuleOrder)
-        {
-            module().OnRefresh();
-        }
+        RunModuleHook(static module => module.OnRefresh(), nameof(IModuleLifecycle.OnRefresh));
     }
 
     protected override void OnDestroy()
@@ -89,9 +85,28 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
             return;
         }
 
+        RunModuleHook(static module => module.OnTermination(), nameof(IModuleLifecycle.OnTermination));
+    }
+
+    /// <summary>
+    /// Runs one hook on every module in the fixed order, each in its own guard: a module whose
+    /// hook throws is logged by name and the modules after it still run.
+    /// </summary>
+    private static void RunModuleHook(Action<IModuleLifecycle> hook, string hookName)
+    {
         foreach (var module in ModuleOrder)
         {
-            module().OnTermination();
+            IModuleLifecycle? target = null;
+            try
+            {
+                target = module();
+                hook(target);
+            }
+            catch (Exception e)
+            {
+                // The engine's log, not the debug log: the switch that silences that must not hide a broken module.
+                Log.Error($"module {target?.GetType().Name ?? "(not created)"} failed in {hookName}: {e}");
+            }
         }
     }
 
@@ -102,13 +117,28 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
             return;
         }
 
-        var created = Utility.Assembly.GetTypeInstance(resourceLoaderName);
-        if (created is not null && created is not IResourceLoader)
+        var type = Utility.Assembly.GetType(resourceLoaderName);
+        if (type is not null && !typeof(IResourceLoader).IsAssignableFrom(type))
         {
-            throw new InvalidCastException($"{created.GetType().FullName} named by resourceLoaderName is not an {nameof(IResourceLoader)}");
+            throw new InvalidCastException($"{type.FullName} named by resourceLoaderName is not an {nameof(IResourceLoader)}");
         }
 
-        ResourceManager.Instance.SetResourceLoader((IResourceLoader?)created);
+        ResourceManager.Instance.SetResourceLoader(type is null ? null : CreateLoader(type));
+    }
+
+    /// <summary>A new loader of the type; none, with an error line naming the type, when it cannot be made.</summary>
+    private static IResourceLoader? CreateLoader(Type type)
+    {
+        try
+        {
+            return (IResourceLoader)Utility.Assembly.GetTypeInstance(type);
+        }
+        catch (Exception e) when (e is MemberAccessException or TargetInvocationException or ArgumentException or NotSupportedException)
+        {
+            var reason = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            Log.Error($"the resource loader {type.FullName} named by resourceLoaderName cannot be created, so none is installed: {reason}");
+            return null;
+        }
     }
 
     // The one place where the in-game debug window joins the host: the debugwindow module adds

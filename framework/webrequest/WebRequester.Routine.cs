@@ -64,7 +64,9 @@ public sealed partial class WebRequester
 
         if (task.Stage < WebRequestStage.Sent)
         {
-            if (!request.IsSent && !Send(request, out var problem))
+            // Sent here or never: a request object that was sent already (queued twice, or sent by
+            // its owner) fails rather than reporting another task's transfer as its own.
+            if (!Send(request, out var problem))
             {
                 task.Stage = WebRequestStage.Reported;
                 RaiseFailure(id, url, problem, request);
@@ -102,6 +104,12 @@ public sealed partial class WebRequester
 
     private static bool Send(WebRequest request, out string problem)
     {
+        if (request.IsSent)
+        {
+            problem = $"{request.Method} {request.Url} could not be sent: the request object was sent already, and each is sent once";
+            return false;
+        }
+
         try
         {
             if (request.Timeout == 0)

@@ -10,15 +10,16 @@ namespace Vesper;
 /// <see cref="ReferencePool"/> and returned right after the listeners. A listener that throws is
 /// logged and the queue goes on. Main thread only.
 /// <para>
-/// A request that nobody gave a timeout (<see cref="WebRequest.Timeout"/> 0) is sent with a total
-/// timeout of <see cref="DefaultTimeout"/> seconds. A task whose request was cut off by
+/// A request that nobody gave a timeout (<see cref="WebRequest.Timeout"/> 0) is sent with a
+/// timeout of <see cref="DefaultTimeout"/> seconds without progress: it fails when connecting or
+/// the answer stalls that long, however long a steady transfer takes. A task whose request was cut off by
 /// <see cref="StopRequestTasks"/> stays at the head of the queue; the next start does not send it
 /// again (a request is sent once) but waits for it to end and reports its failure.
 /// </para>
 /// </summary>
 public sealed partial class WebRequester
 {
-    /// <summary>Total timeout in seconds of a request sent without one.</summary>
+    /// <summary>Seconds without progress after which a request sent without a timeout of its own fails.</summary>
     public const int DefaultTimeout = 30;
 
     private readonly List<WebRequestTask> taskList = new();
@@ -91,7 +92,7 @@ public sealed partial class WebRequester
     /// <summary>
     /// Takes the task out of the queue; false for an unknown id. A task that is not running is
     /// discarded (its request disposed, the task not returned to the pool); the running one
-    /// goes on to its end and its events.
+    /// goes on to its end and its events (or, stopped meanwhile, ends with its failure).
     /// </summary>
     public bool RemoveTask(long taskId)
     {
@@ -134,9 +135,14 @@ public sealed partial class WebRequester
         RequestRoutine = Utility.Engine.StartRoutine(RunQueue(run));
     }
 
-    /// <summary>Stops the queue's routine and aborts the request being sent; the tasks stay queued.</summary>
+    /// <summary>
+    /// Stops the queue's routine and aborts the request being sent; the tasks stay queued. A
+    /// running task that was already taken out of the queue has no later start to finish it, so it
+    /// ends here: its failure (the abort) unless it had reported, then its all-complete.
+    /// </summary>
     public void StopRequestTasks()
     {
+        var orphan = CurrentTask is { } current && IsRunning(current) && !IsQueued(current) ? current : null;
         _run++;
         if (RequestRoutine is { } routine)
         {
@@ -153,6 +159,10 @@ public sealed partial class WebRequester
         CurrentWebRequest?.Abort();
         CurrentWebRequest = null;
         InExecution = false;
+        if (orphan is not null)
+        {
+            EndStopped(orphan);
+        }
     }
 
     /// <summary>Stops the queue and discards every task (their requests disposed, the tasks not returned to the pool).</summary>
@@ -168,6 +178,22 @@ public sealed partial class WebRequester
         taskList.Clear();
     }
 
+    /// <summary>Ends a running task that a stop cut off after it left the queue: its failure unless it had reported, then its finish.</summary>
+    private void EndStopped(WebRequestTask task)
+    {
+        if (task.Stage != WebRequestStage.Reported)
+        {
+            task.Stage = WebRequestStage.Reported;
+            var url = task.Request?.Url ?? task.URL;
+            RaiseFailure(task.TaskId, url, $"web-request task {task.TaskId} ({url}) was stopped before it ended", task.Request);
+        }
+
+        FinishTask(task);
+    }
+
     private bool IsRunning(WebRequestTask task) =>
         InExecution && ReferenceEquals(task, CurrentTask) && task.Stage != WebRequestStage.Queued;
+
+    private bool IsQueued(WebRequestTask task) =>
+        taskDict.TryGetValue(task.TaskId, out var queued) && ReferenceEquals(queued, task);
 }

@@ -88,7 +88,12 @@ public sealed partial class WebRequest : IDisposable
         }
     }
 
-    /// <summary>Total time in seconds the request may take, from sending to the end of the body; 0 means no limit. A negative value is stored as 0.</summary>
+    /// <summary>
+    /// Seconds the request may go without progress: from sending (body included) until the answer's
+    /// headers arrive, and between any two chunks of the answer's body. A slow but steady download
+    /// may take as long as it needs; one that stalls this long ends as timed out. 0 means no limit
+    /// (connecting is still bounded). A negative value is stored as 0.
+    /// </summary>
     public int Timeout
     {
         get => _timeout;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Text.RegularExpressions;
 
 namespace Engine;
 
@@ -9,13 +10,19 @@ namespace Engine;
 /// to the response handler as it arrives and keeps counters and the outcome for the main thread,
 /// which reads them once per frame (<see cref="WebRequest"/>'s operation tick). Settings are
 /// copied at send time and never change afterwards.
+/// <para>
+/// The timeout is one of silence, not of the whole transfer: it runs from sending until the
+/// answer's headers arrive, and again after every chunk of the body received, so a slow but
+/// steady download finishes while one that stalls (or never connects) ends as timed out.
+/// </para>
 /// </summary>
-internal sealed class WebTransfer
+internal sealed partial class WebTransfer
 {
     private const int ChunkSize = 128 * 1024;
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
     private readonly CancellationTokenSource _abort = new();
+    private readonly CancellationTokenSource _idle = new();
     private readonly string _method;
     private readonly string _url;
     private readonly string _displayUrl;
@@ -84,13 +91,8 @@ internal sealed class WebTransfer
 
     private async Task RunAsync()
     {
-        using var timeout = new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, timeout.Token);
-        if (_timeoutSeconds > 0)
-        {
-            timeout.CancelAfter(TimeSpan.FromSeconds(_timeoutSeconds));
-        }
-
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, _idle.Token);
+        Progressed();
         var token = linked.Token;
         try
         {
@@ -142,7 +144,17 @@ internal sealed class WebTransfer
                 Log.Exception(e);
             }
 
+            _idle.Dispose();
             _finished = true;
+        }
+    }
+
+    /// <summary>Something arrived: the timeout of silence starts again.</summary>
+    private void Progressed()
+    {
+        if (_timeoutSeconds > 0)
+        {
+            _idle.CancelAfter(TimeSpan.FromSeconds(_timeoutSeconds));
         }
     }
 
@@ -167,6 +179,7 @@ internal sealed class WebTransfer
         {
             using var message = BuildMessage(method, uri, body, sameOrigin: SameOrigin(origin, uri));
             using var response = await WebService.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            Progressed();
             if (body is not null)
             {
                 Interlocked.Exchange(ref _uploaded, body.Length);
@@ -353,6 +366,7 @@ internal sealed class WebTransfer
 
                 _handler!.Write(buffer.AsSpan(0, n));
                 Interlocked.Add(ref _received, n);
+                Progressed();
                 left -= n;
             }
         }
@@ -424,6 +438,12 @@ internal sealed class WebTransfer
             return (null, null, $"the address scheme '{uri.Scheme}' is not supported (http, https, file or a local path)");
         }
 
+        // "scheme://..." that did not parse is a broken address, never a file name.
+        if (SchemePrefix().IsMatch(url))
+        {
+            return (null, null, $"'{DisplayUrl(url)}' is not a valid address");
+        }
+
         try
         {
             return (null, Path.GetFullPath(url), null);
@@ -433,6 +453,10 @@ internal sealed class WebTransfer
             return (null, null, $"'{url}' is neither an address nor a path ({e.Message})");
         }
     }
+
+    // Two letters at least, so a drive letter ("C://...") stays a path.
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]+://")]
+    private static partial Regex SchemePrefix();
 
     private static bool SameOrigin(Uri a, Uri b) =>
         string.Equals(a.Scheme, b.Scheme, StringComparison.OrdinalIgnoreCase) &&

@@ -79,6 +79,70 @@ public sealed class FileHelperTests : IDisposable
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(_temp.PathOf("joined")));
     }
 
+    /// <summary>A tree of two scene files whose links point at itself ("sub/up") and at an image outside it ("away", "far.png").</summary>
+    private (string Root, string Outside) TreeWithLinks()
+    {
+        string root = _temp.PathOf("tree");
+        string outside = _temp.PathOf("outside");
+        Directory.CreateDirectory(Path.Combine(root, "sub"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(root, "1.quorl"), "1");
+        File.WriteAllText(Path.Combine(root, "sub", "2.quorl"), "2");
+        File.WriteAllText(Path.Combine(outside, "keep.png"), "keep");
+        Directory.CreateSymbolicLink(Path.Combine(root, "sub", "up"), root);
+        Directory.CreateSymbolicLink(Path.Combine(root, "away"), outside);
+        File.CreateSymbolicLink(Path.Combine(root, "far.png"), Path.Combine(outside, "keep.png"));
+        return (root, outside);
+    }
+
+    [Fact]
+    public void Walks_counts_and_copies_leave_symbolic_links_alone()
+    {
+        var (root, _) = TreeWithLinks();
+        var seen = new List<string>();
+        CairnUtility.TraverseFolderFile(root, file => seen.Add(file.Name));
+        string copy = _temp.PathOf("copy");
+        CairnUtility.CopyDirectory(root, copy);
+
+        Assert.Equal(2, CairnUtility.FolderFileCount(root));
+        Assert.Equal(["1.quorl", "2.quorl"], seen.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            ["1.quorl", "sub", "sub/2.quorl"],
+            Directory.EnumerateFileSystemEntries(copy, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(copy, p)).Order(StringComparer.Ordinal));
+        Assert.False(CairnUtility.CheckAssetsAndScenesInOneBundle(root));
+    }
+
+    [Fact]
+    public void Deleting_a_folder_removes_its_links_but_never_what_they_point_to()
+    {
+        var (root, outside) = TreeWithLinks();
+        string link = _temp.PathOf("link-to-outside");
+        Directory.CreateSymbolicLink(link, outside);
+
+        CairnUtility.DeleteFolder(root);
+        CairnUtility.EmptyFolder(link);
+
+        Assert.False(Directory.Exists(root));
+        Assert.Empty(Directory.GetFileSystemEntries(link));
+        Assert.False(new DirectoryInfo(link).Attributes.HasFlag(FileAttributes.ReparsePoint));
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "keep.png")));
+    }
+
+    [Theory]
+    [InlineData("tree")]
+    [InlineData("tree/sub/copy")]
+    public void Copying_a_folder_into_itself_is_refused_before_anything_is_created(string target)
+    {
+        string root = _temp.PathOf("tree");
+        Directory.CreateDirectory(Path.Combine(root, "sub"));
+        File.WriteAllText(Path.Combine(root, "sub", "f.txt"), "f");
+
+        var error = Assert.Throws<IOException>(() => CairnUtility.CopyDirectory(root, _temp.PathOf(target)));
+
+        Assert.StartsWith("CopyDirectory cannot copy \"" + root + "\" into itself", error.Message, StringComparison.Ordinal);
+        Assert.Equal([Path.Combine(root, "sub"), Path.Combine(root, "sub", "f.txt")], Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(new[] { "Main.quorl", "Main.quorl.meta", "hero.png" }, true)]
     [InlineData(new[] { "Main.quorl", "Main.quorl.meta" }, false)]

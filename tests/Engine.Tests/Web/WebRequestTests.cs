@@ -180,6 +180,31 @@ public sealed class WebRequestTests : IClassFixture<ContentServerFixture>, IDisp
     }
 
     [Fact]
+    public void The_timeout_is_one_of_silence_so_a_slow_steady_body_longer_than_it_still_arrives()
+    {
+        // 25 chunks a tenth of a second apart: about 2.5 s in all against a 1 s timeout.
+        _server.Server.Faults.Throttle("big.bin", _server.Big.Length / 25, TimeSpan.FromMilliseconds(100));
+        var request = WebRequest.Get(_server.Url("big.bin"));
+        request.Timeout = 1;
+
+        using var done = _host.SendAndWait(request);
+
+        Assert.Equal(WebRequestResult.Success, done.Result);
+        Assert.Equal(_server.Big, done.ResponseHandler!.Data);
+    }
+
+    [Theory]
+    [InlineData("http://[bad")]
+    [InlineData("https://exa mple.com/x")]
+    public void A_broken_address_is_an_error_and_never_read_as_a_file(string url)
+    {
+        using var done = _host.SendAndWait(WebRequest.Get(url));
+
+        Assert.Equal(WebRequestResult.ConnectionError, done.Result);
+        Assert.Equal($"GET {url} failed: '{url}' is not a valid address", done.Error);
+    }
+
+    [Fact]
     public void Abort_ends_a_running_request_as_a_connection_error()
     {
         _server.Server.Faults.StallAfter("big.bin", 1000);

@@ -178,24 +178,37 @@ public sealed class AwaiterTests : IDisposable
         Assert.False(cancelled.KeepWaiting);
     }
 
-    [Fact]
-    public void Awaiting_a_failed_task_wait_raises_the_error_into_the_awaiting_routine()
+    public static TheoryData<string, Func<Task>> FailedAwaits => new()
     {
-        var wait = Task.FromException(new InvalidOperationException("download broke")).AsRoutine();
-        var resumed = false;
+        { "routine broke at once", static async () => await Throwing(0, "routine broke at once") },
+        { "routine broke later", static async () => await Throwing(2, "routine broke later") },
+        { "download broke", static async () => await Task.FromException(new InvalidOperationException("download broke")).AsRoutine() },
+        { "handle broke", static async () => await new SceneObject("Host").AddComponent<Host>().StartRoutine(Throwing(1, "handle broke")) },
+        { "operation broke", static async () => await FailingOperation.Track("operation broke") },
+        { "there is no IEnumerator to await", static async () => await (IEnumerator)null! },
+        { "there is no WaitForSeconds to await", static async () => await (WaitForSeconds)null! },
+    };
 
-        var task = Body();
-        _host.RunFrames(3);
+    [Theory]
+    [MemberData(nameof(FailedAwaits))]
+    public void An_await_whose_wait_fails_faults_the_awaiting_task_with_that_error(string message, Func<Task> body)
+    {
+        var task = body();
+        _host.RunUntil(() => task.IsCompleted, 10, "the failed await");
 
-        Assert.False(resumed);
-        Assert.Contains(_log.Of(LogType.Exception), m => m.Contains("download broke", StringComparison.Ordinal));
-        Assert.False(task.IsCompleted);
+        Assert.True(task.IsFaulted);
+        Assert.StartsWith(message, task.Exception!.InnerException!.Message, StringComparison.Ordinal);
+    }
 
-        async Task Body()
-        {
-            await wait;
-            resumed = true;
-        }
+    [Fact]
+    public void A_null_instruction_starts_no_routine()
+    {
+        var routines = _host.World.RoutineCount;
+        var awaiter = ((IEnumerator)null!).GetAwaiter();
+
+        Assert.True(awaiter.IsCompleted);
+        Assert.Throws<ArgumentNullException>(() => awaiter.GetResult());
+        Assert.Equal(routines, _host.World.RoutineCount);
     }
 
     [Fact]
@@ -242,8 +255,106 @@ public sealed class AwaiterTests : IDisposable
         Assert.True(result.OnMain);
     }
 
+    [Fact]
+    public void WaitForMainThread_on_a_thread_with_another_synchronization_context_still_continues_on_the_main_thread()
+    {
+        _ = RoutineAwaiterMonitor.Instance;
+        var task = Task.Run(async () =>
+        {
+            SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
+            await new WaitForTaskExtensions.WaitForMainThread();
+            return MainThread.IsCurrent;
+        });
+
+        Assert.True(SpinWait.SpinUntil(() => _host.World.Context.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(_host.RunUntilComplete(task, 5));
+    }
+
+    [Fact]
+    public void A_continuation_registered_from_another_thread_after_completion_still_runs_on_the_main_thread()
+    {
+        var awaiter = new WaitForNextFrame().GetAwaiter();
+        _host.RunUntil(() => awaiter.IsCompleted, 3, "the awaiter's completion");
+        var resumedOnMain = false;
+
+        // A worker that was slow to register: the completion has already happened.
+        var worker = new Thread(() => awaiter.OnCompleted(() => resumedOnMain = MainThread.IsCurrent));
+        worker.Start();
+        worker.Join();
+
+        _host.RunUntil(() => resumedOnMain, 3, "the late continuation");
+    }
+
+    [Fact]
+    public void Awaits_begun_on_worker_threads_all_resume_on_the_main_thread()
+    {
+        const int count = 300;
+        _ = RoutineAwaiterMonitor.Instance;
+        var registered = 0;
+        var resumed = Enumerable.Range(0, count).Select(_ => new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
+        foreach (var done in resumed)
+        {
+            // What an await does: look at IsCompleted, else register the code to resume.
+            _ = Task.Run(() =>
+            {
+                var awaiter = new WaitForNextFrame().GetAwaiter();
+                if (awaiter.IsCompleted)
+                {
+                    done.SetResult(MainThread.IsCurrent);
+                }
+                else
+                {
+                    awaiter.OnCompleted(() => done.SetResult(MainThread.IsCurrent));
+                }
+
+                Interlocked.Increment(ref registered);
+            });
+        }
+
+        // Frames run while the workers are still registering, so completions race with
+        // registrations; once every worker has registered, each must resume within a few frames.
+        var framesSinceAllRegistered = 0;
+        while (!resumed.All(t => t.Task.IsCompleted))
+        {
+            var allRegistered = Volatile.Read(ref registered) == count;
+            _host.Step();
+            if (allRegistered)
+            {
+                Assert.True(++framesSinceAllRegistered <= 10, $"{resumed.Count(t => !t.Task.IsCompleted)} of {count} awaits never resumed");
+            }
+        }
+
+        Assert.All(resumed, t => Assert.True(t.Task.Result));
+    }
+
+    private static IEnumerator Throwing(int frames, string message)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+
+        throw new InvalidOperationException(message);
+    }
+
     public sealed class Host : Component
     {
+    }
+
+    private sealed class FailingOperation : AsyncOperation
+    {
+        private readonly string _message;
+
+        private FailingOperation(string message) => _message = message;
+
+        public static FailingOperation Track(string message)
+        {
+            var op = new FailingOperation(message);
+            World.Current.TrackOperation(op);
+            return op;
+        }
+
+        protected override void Tick() => Fail(new InvalidOperationException(_message));
     }
 
     private sealed class CountdownOperation(int frames) : AsyncOperation

@@ -135,6 +135,20 @@ public sealed class BasicFsmTests
         Assert.Null(a.GetTransitionStateType(toB));
     }
 
+    [Fact]
+    public void A_change_from_OnExit_redirects_the_change_and_Shutdown_drops_it()
+    {
+        _fsm.AddStates(new StateA(_calls) { NextOnExit = typeof(StateC) }, new StateB(_calls), new StateC(_calls) { NextOnExit = typeof(StateA) });
+        _fsm.ChangeState<StateA>();
+        _calls.Clear();
+
+        _fsm.ChangeState<StateB>();
+        _fsm.Shutdown();
+
+        Assert.Equal(new[] { "A.exit", "C.enter", "C.exit", "A.destroy", "B.destroy", "C.destroy" }, _calls);
+        Assert.False(_fsm.IsRunning);
+    }
+
     public sealed class Always : BasicFsmTransition<string>
     {
         public override bool Handler(BasicFsm<string> fsm) => true;
@@ -142,13 +156,22 @@ public sealed class BasicFsmTests
 
     public abstract class Probe(List<string> calls) : BasicFsmState<string>
     {
+        public Type? NextOnExit { get; init; }
+
         private string Tag => GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal);
 
         public override void OnEnter(BasicFsm<string> fsm) => calls.Add(Tag + ".enter");
 
         public override void OnLogic(BasicFsm<string> fsm) => calls.Add(Tag + ".logic");
 
-        public override void OnExit(BasicFsm<string> fsm) => calls.Add(Tag + ".exit");
+        public override void OnExit(BasicFsm<string> fsm)
+        {
+            calls.Add(Tag + ".exit");
+            if (NextOnExit is not null)
+            {
+                fsm.ChangeState(NextOnExit);
+            }
+        }
 
         public override void OnDestroy(BasicFsm<string> fsm) => calls.Add(Tag + ".destroy");
     }

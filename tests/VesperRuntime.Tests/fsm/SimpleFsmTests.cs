@@ -131,6 +131,33 @@ public sealed class SimpleFsmTests
         Assert.False(_fsm.HasState(null!));
     }
 
+    [Fact]
+    public void A_change_asked_for_from_OnExit_redirects_the_change_and_exits_only_once()
+    {
+        _fsm.AddStates(new StateA(_calls) { NextOnExit = typeof(StateC) }, new StateB(_calls), new StateC(_calls));
+        _fsm.ChangeState<StateA>();
+        _calls.Clear();
+
+        _fsm.ChangeState<StateB>();
+
+        Assert.Equal(new[] { "A.exit", "C.enter" }, _calls);
+        Assert.Equal(typeof(StateC), _fsm.CurrentStateType);
+    }
+
+    [Fact]
+    public void ClearAllState_drops_a_change_asked_for_from_OnExit()
+    {
+        _fsm.AddStates(new StateA(_calls) { NextOnExit = typeof(StateA) }, new StateB(_calls));
+        _fsm.ChangeState<StateA>();
+        _calls.Clear();
+
+        _fsm.ClearAllState();
+
+        Assert.Equal(new[] { "A.exit", "A.destroy", "B.destroy" }, _calls);
+        Assert.Null(_fsm.CurrentState);
+        Assert.Equal(0, _fsm.StateCount);
+    }
+
     public sealed class Owner
     {
     }
@@ -142,6 +169,8 @@ public sealed class SimpleFsmTests
         protected Probe(List<string> calls) => _calls = calls;
 
         public Type? NextOnUpdate { get; init; }
+
+        public Type? NextOnExit { get; init; }
 
         private string Tag => GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal);
 
@@ -159,7 +188,14 @@ public sealed class SimpleFsmTests
             }
         }
 
-        public override void OnExit(SimpleFsm<Owner> fsm) => _calls.Add(Tag + ".exit");
+        public override void OnExit(SimpleFsm<Owner> fsm)
+        {
+            _calls.Add(Tag + ".exit");
+            if (NextOnExit is not null)
+            {
+                ChangeState(fsm, NextOnExit);
+            }
+        }
 
         public override void OnDestroy(SimpleFsm<Owner> fsm) => _calls.Add(Tag + ".destroy");
     }

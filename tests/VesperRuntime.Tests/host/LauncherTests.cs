@@ -143,6 +143,79 @@ public sealed class LauncherTests : IDisposable
         Assert.True(ProcedureManager.Instance.AddState(new Probe(_calls)));
     }
 
+    [Fact]
+    public void A_module_hook_that_throws_is_logged_and_the_modules_after_it_still_run()
+    {
+        var recorder = new RecordingModule(_calls);
+        var saved = VesperLauncher.ModuleOrder[^1];
+        VesperLauncher.ModuleOrder[^1] = () => recorder;
+        try
+        {
+            var launcher = SceneDocuments.Spawn<VesperLauncher>("Framework");
+            ProcedureManager.Instance.AddState(new Probe(_calls) { Broken = true });
+            ProcedureManager.Instance.ChangeState<Probe>();
+            _calls.Clear();
+
+            _host.RunFrames(2);
+            EngineObject.Destroy(launcher);
+            _host.Step();
+        }
+        finally
+        {
+            VesperLauncher.ModuleOrder[^1] = saved;
+        }
+
+        Assert.Equal(new[] { "update", "refresh", "update", "refresh", "update", "refresh", "exit", "terminate" }, _calls);
+        var errors = _log.Of(LogType.Error).ToList();
+        Assert.Equal(4, errors.Count);
+        Assert.All(errors[..3], e => Assert.StartsWith("module ProcedureManager failed in OnRefresh: System.InvalidOperationException: procedure broke", e, StringComparison.Ordinal));
+        Assert.StartsWith("module ProcedureManager failed in OnTermination: System.InvalidOperationException: procedure broke", errors[3], StringComparison.Ordinal);
+    }
+
+    public static TheoryData<Type, string> UncreatableLoaders() => new()
+    {
+        { typeof(AbstractLoader), "Cannot create an abstract class" },
+        { typeof(LoaderWithArguments), "No parameterless constructor" },
+        { typeof(FailingLoader), "loader constructor broke" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UncreatableLoaders))]
+    public void A_loader_type_that_cannot_be_created_installs_no_loader_and_says_why(Type type, string reason)
+    {
+        SceneDocuments.Spawn<VesperLauncher>("Framework", new { resourceLoaderName = type.FullName });
+
+        Assert.Null(ResourceManager.Instance.ResourceLoader);
+        var error = Assert.Single(_log.Of(LogType.Error));
+        Assert.StartsWith($"the resource loader {type.FullName} named by resourceLoaderName cannot be created, so none is installed: ", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.True(ProcedureManager.Instance.AddState(new Probe(_calls)));
+    }
+
+    public abstract class AbstractLoader : TestResourceLoader
+    {
+    }
+
+    public sealed class LoaderWithArguments(int unused) : TestResourceLoader
+    {
+        public int Unused => unused;
+    }
+
+    public sealed class FailingLoader : TestResourceLoader
+    {
+        public FailingLoader() => throw new InvalidOperationException("loader constructor broke");
+    }
+
+    /// <summary>Stands in the last place of the module order and records its hooks.</summary>
+    public sealed class RecordingModule(List<string> calls) : IModuleLifecycle
+    {
+        public void OnInitialization() => calls.Add("init");
+
+        public void OnRefresh() => calls.Add("refresh");
+
+        public void OnTermination() => calls.Add("terminate");
+    }
+
     public sealed class TestLoader : TestResourceLoader
     {
         public static int Created;
@@ -156,13 +229,25 @@ public sealed class LauncherTests : IDisposable
 
     public sealed class Probe(List<string> calls) : ProcedureState
     {
+        /// <summary>Makes OnUpdate and OnExit throw after recording themselves.</summary>
+        public bool Broken { get; init; }
+
         public override void OnInit(SimpleFsm<ProcedureManager> fsm) => calls.Add("init");
 
         public override void OnEnter(SimpleFsm<ProcedureManager> fsm) => calls.Add("enter");
 
-        public override void OnUpdate(SimpleFsm<ProcedureManager> fsm) => calls.Add("update");
+        public override void OnUpdate(SimpleFsm<ProcedureManager> fsm) => Record("update");
 
-        public override void OnExit(SimpleFsm<ProcedureManager> fsm) => calls.Add("exit");
+        public override void OnExit(SimpleFsm<ProcedureManager> fsm) => Record("exit");
+
+        private void Record(string call)
+        {
+            calls.Add(call);
+            if (Broken)
+            {
+                throw new InvalidOperationException("procedure broke");
+            }
+        }
 
         public override void OnDestroy(SimpleFsm<ProcedureManager> fsm) => calls.Add("destroy");
     }

@@ -216,6 +216,26 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_error_in_the_loaders_routine_completes_every_task_form_with_that_error()
+    {
+        var failure = new InvalidDataException("bundle broke while loading");
+        _loader.RoutineFailure = failure;
+
+        Task[] tasks =
+        [
+            Resources.LoadAssetAsync<TextAsset>("notes"),
+            Resources.LoadAssetAsync("notes", typeof(TextAsset)),
+            Resources.LoadTemplateObjectAsync("Hero", instantiate: true),
+            Resources.LoadAllAssetsAsync("pack"),
+            Resources.LoadMainAndSubAssetsAsync<TextAsset>("notes"),
+            Resources.LoadMainAndSubAssetsAsync("notes", typeof(TextAsset)),
+        ];
+        _host.RunUntil(() => tasks.All(t => t.IsCompleted), 10, "the task forms");
+
+        Assert.All(tasks, t => Assert.Same(failure, t.Exception!.InnerException));
+    }
+
+    [Fact]
     public void Without_a_loader_loads_are_a_usage_error_and_tasks_do_not_stay_pending()
     {
         Resources.SetResourceLoader(null);

@@ -28,6 +28,9 @@ public class TestResourceLoader : IResourceLoader
     /// <summary>When set, every operation raises it.</summary>
     public Exception? Failure { get; set; }
 
+    /// <summary>When set, the routine of every callback load raises it a frame later instead of calling back.</summary>
+    public Exception? RoutineFailure { get; set; }
+
     public void Add(string name, params EngineAsset[] mainAndSubAssets) => _assets[name] = mainAndSubAssets;
 
     public SceneObject? LoadTemplateObject(string assetName, bool instantiate = false)
@@ -154,11 +157,16 @@ public class TestResourceLoader : IResourceLoader
         }
     }
 
-    private static RoutineHandle Deliver(Action deliver) => Utility.Engine.StartRoutine(AfterOneFrame(deliver));
+    private RoutineHandle Deliver(Action deliver) => Utility.Engine.StartRoutine(AfterOneFrame(deliver, RoutineFailure));
 
-    private static IEnumerator AfterOneFrame(Action deliver)
+    private static IEnumerator AfterOneFrame(Action deliver, Exception? failure)
     {
         yield return null;
+        if (failure is not null)
+        {
+            throw failure;
+        }
+
         deliver();
     }
 

@@ -52,6 +52,19 @@ public sealed class RoutineRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_delay_over_frame_times_that_binary_cannot_hold_fires_on_its_frame()
+    {
+        _host.FrameTime = 1f / 60f;
+        var firedAt = -1;
+        Utility.Engine.AddDelayTask(600f, () => firedAt = Time.FrameCount);
+
+        _host.RunUntil(() => firedAt >= 0, 36_100, "the ten-minute delay");
+
+        // 36,000 frames of (float) 1/60 s are the first to reach 600 s.
+        Assert.Equal(35_999, firedAt);
+    }
+
+    [Fact]
     public void Delay_tasks_stand_still_while_the_time_scale_is_zero()
     {
         var fired = 0;

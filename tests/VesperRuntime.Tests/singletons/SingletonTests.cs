@@ -47,6 +47,23 @@ public sealed class SingletonTests
         Assert.All(seen, s => Assert.Same(seen[0], s));
     }
 
+    [Fact]
+    public void A_constructor_error_arrives_as_itself()
+    {
+        Assert.Equal("plain broke", Assert.Throws<InvalidOperationException>(() => BrokenSingleton.Instance).Message);
+        Assert.Equal("locked broke", Assert.Throws<InvalidOperationException>(() => BrokenConcurrentSingleton.Instance).Message);
+    }
+
+    public sealed class BrokenSingleton : Singleton<BrokenSingleton>
+    {
+        public BrokenSingleton() => throw new InvalidOperationException("plain broke");
+    }
+
+    public sealed class BrokenConcurrentSingleton : ConcurrentSingleton<BrokenConcurrentSingleton>
+    {
+        public BrokenConcurrentSingleton() => throw new InvalidOperationException("locked broke");
+    }
+
     public sealed class PlainSingleton : Singleton<PlainSingleton>
     {
     }

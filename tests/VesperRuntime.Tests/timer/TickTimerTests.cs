@@ -94,6 +94,7 @@ public sealed class TickTimerTests
         Assert.True(timer.PauseTask(id));
 
         _clock.Advance(5000);
+        Assert.True(timer.PauseTask(id));
         timer.TickRefresh();
         Assert.Empty(_calls);
 
@@ -119,6 +120,18 @@ public sealed class TickTimerTests
         timer.TickRefresh();
 
         Assert.Single(_calls);
+    }
+
+    [Fact]
+    public void Ids_start_again_at_one_after_the_last_and_skip_those_in_use()
+    {
+        var timer = NewTimer();
+        timer.taskIndex = int.MaxValue - 3;
+        var ids = Enumerable.Range(0, 3).Select(_ => timer.AddTask(1, Run("x"), null)).ToList();
+        timer.taskIndex = int.MaxValue - 2;
+        ids.AddRange(Enumerable.Range(0, 3).Select(_ => timer.AddTask(1, Run("y"), null)));
+
+        Assert.Equal(new[] { int.MaxValue - 2, int.MaxValue - 1, 1, 2, 3, 4 }, ids);
     }
 
     [Fact]

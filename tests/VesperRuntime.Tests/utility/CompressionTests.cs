@@ -103,6 +103,44 @@ public class CompressionTests
         Assert.Throws<InvalidDataException>(() => Utility.Compression.DecompressBytes(block));
     }
 
+    public static TheoryData<string, Func<byte[], byte[]>> DamagedMembers => new()
+    {
+        { "cut in the middle", b => b[..(b.Length / 2)] },
+        { "cut before the trailer", b => b[..^8] },
+        { "cut inside the trailer", b => b[..^3] },
+        { "a second member after it", b => [.. b, .. b[4..]] },
+        { "a second empty member after it", b => [.. b, .. Utility.Compression.CompressBytes([])[4..]] },
+        { "junk after it", b => [.. b, 1, 2, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMembers))]
+    public void A_block_must_hold_exactly_one_whole_member(string damage, Func<byte[], byte[]> damageBlock)
+    {
+        var data = Enumerable.Range(0, 5000).Select(i => (byte)(i * 31 % 251)).ToArray();
+        var block = damageBlock(Utility.Compression.CompressBytes(data));
+
+        var error = Assert.Throws<InvalidDataException>(() => Utility.Compression.DecompressBytes(block));
+        Assert.True(error.Message == "The gzip member of the compressed block is cut short or followed by more data.", damage + ": " + error.Message);
+    }
+
+    [Fact]
+    public void Junk_behind_a_gzip_signature_fails_without_allocating_what_its_prefix_claims()
+    {
+        var junk = new byte[256 * 1024];
+        new Random(7).NextBytes(junk);
+        junk[4] = 0x1F;
+        junk[5] = 0x8B;
+        junk[6] = 8;
+        junk[7] = 0;
+        BinaryPrimitives.WriteInt32LittleEndian(junk, (junk.Length - 4) * 1000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => Utility.Compression.DecompressBytes(junk));
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 * 1024 * 1024, "the declared length was allocated up front");
+    }
+
     [Fact]
     public void Text_that_is_not_Base64_is_a_format_error()
     {

@@ -27,6 +27,8 @@ public class ConverterTests
     [InlineData(1126L, 0, "1KB")]
     [InlineData(1946L, 0, "2KB")]
     [InlineData(3 * MB / 2, 3, "1.5MB")]
+    [InlineData((1029 * KB) + 1023, 2, "1MB")]
+    [InlineData((2 * GB) + (5 * MB) + MB - 1, 2, "2GB")]
     public void FormatBytes_rounds_to_even_and_picks_the_unit(long bytes, int decimals, string expected)
     {
         Assert.Equal(expected, Utility.Converter.FormatBytes(bytes, decimals));

@@ -180,9 +180,37 @@ public class EncryptionTests
         Assert.ThrowsAny<CryptographicException>(() => Utility.Encryption.AESDecryptByteToByte(envelope[..^1], Key32));
         Assert.ThrowsAny<CryptographicException>(() => Utility.Encryption.AESDecryptByteToByte(envelope[..16], Key32));
 
-        var otherKey = (byte[])Key32.Clone();
-        otherKey[0] ^= 0xFF;
-        Assert.ThrowsAny<CryptographicException>(() => Utility.Encryption.AESDecryptByteToByte(envelope, otherKey));
+    }
+
+    [Fact]
+    public void A_wrong_key_never_yields_the_plaintext()
+    {
+        // A fixed envelope whose padding this wrong key breaks: about 1 in 256 random envelopes
+        // would decrypt under a wrong key to garbage with valid padding, so no random one is used.
+        var envelope = Convert.FromBase64String("7RIptjvIDEN36aaqAtbyIfs0zFuch7QgARw62umgNo4=");
+        var key = Convert.FromHexString("101b26313c47525d68737e89949faab5");
+        var wrongKey = (byte[])key.Clone();
+        wrongKey[0] ^= 0xFF;
+
+        Assert.Equal("hello"u8.ToArray(), Utility.Encryption.AESDecryptByteToByte(envelope, key));
+        Assert.ThrowsAny<CryptographicException>(() => Utility.Encryption.AESDecryptByteToByte(envelope, wrongKey));
+    }
+
+    [Fact]
+    public void MD5_texts_are_right_on_many_threads_at_once()
+    {
+        var wrong = 0;
+        Parallel.For(0, 20_000, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            var text = "text " + i;
+            var expected = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+            if (Utility.Encryption.MD5Encrypt32(text) != expected || Utility.Encryption.MD5Encrypt16(text) != expected[8..24])
+            {
+                Interlocked.Increment(ref wrong);
+            }
+        });
+
+        Assert.Equal(0, wrong);
     }
 
     [Fact]

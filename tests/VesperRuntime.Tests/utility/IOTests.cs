@@ -120,6 +120,73 @@ public sealed class IOTests : IDisposable
         Assert.Equal(bytes, Utility.IO.ReadBinaryFile(file));
     }
 
+    [Theory]
+    [InlineData("../victim.txt")]
+    [InlineData("sub/b.txt")]
+    [InlineData("..")]
+    [InlineData("/tmp/elsewhere.txt")]
+    public void RenameFile_takes_a_plain_name_and_refuses_paths(string newName)
+    {
+        var folder = _temp.Combine("d");
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        var source = Path.Combine(folder, "a.txt");
+        var victim = _temp.Combine("victim.txt");
+        File.WriteAllText(source, "mine");
+        File.WriteAllText(victim, "theirs");
+
+        var error = Assert.Throws<ArgumentException>(() => Utility.IO.RenameFile(source, newName));
+
+        Assert.StartsWith($"RenameFile takes a file name without a folder, not \"{newName}\"", error.Message, StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(source));
+        Assert.Equal("theirs", File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void Reads_share_the_file_with_other_readers_and_ask_for_no_write_access()
+    {
+        var file = _temp.Combine("shared.txt");
+        File.WriteAllText(file, "shared");
+        using var otherReader = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+        Assert.Equal("shared", Utility.IO.ReadTextFileContent(file));
+        Assert.Equal("shared"u8.ToArray(), Utility.IO.ReadBinaryFile(file));
+    }
+
+    [Fact]
+    public void Text_writes_replace_the_file_so_a_reader_of_the_old_one_keeps_it_whole()
+    {
+        var file = _temp.Combine("Data", "Manifest.json");
+        Utility.IO.OverwriteTextFile(file, "old manifest");
+        using var oldReader = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        Utility.IO.OverwriteTextFile(file, "new");
+        Utility.IO.WriteTextFile(file, "newer", append: false);
+
+        Assert.Equal("old manifest\n", new StreamReader(oldReader).ReadToEnd());
+        Assert.Equal("newer\n", File.ReadAllText(file));
+        Assert.Equal(new[] { file }, Directory.GetFiles(Path.GetDirectoryName(file)!));
+    }
+
+    public sealed class BrokenGraph
+    {
+        public string Padding { get; set; } = new('p', 200_000);
+
+        public string Broken => throw new InvalidOperationException("serializer cut off");
+    }
+
+    [Fact]
+    public void A_graph_write_that_fails_part_way_leaves_the_old_file_whole()
+    {
+        var file = _temp.Combine("g", "graph.dat");
+        Utility.IO.WriterFormattedBinary(file, new Graph { Name = "kept" });
+
+        var error = Assert.Throws<InvalidOperationException>(() => Utility.IO.WriterFormattedBinary(file, new BrokenGraph()));
+
+        Assert.Equal("serializer cut off", error.Message);
+        Assert.Equal("kept", Utility.IO.ReadFormattedBinary<Graph>(file)!.Name);
+        Assert.Equal(new[] { file }, Directory.GetFiles(Path.GetDirectoryName(file)!));
+    }
+
     [Fact]
     public void RenameFile_replaces_an_existing_target_with_the_source_content()
     {
@@ -245,6 +312,95 @@ public sealed class IOTests : IDisposable
         Utility.IO.DeleteFolder(root);
         Assert.False(Directory.Exists(root));
         Utility.IO.DeleteFolder(root);
+    }
+
+    /// <summary>
+    /// A tree with links inside it: "up" points at the tree itself, "away" at a folder outside it,
+    /// "far.txt" at a file outside it. Only 1.txt and sub/2.txt are the tree's own files.
+    /// </summary>
+    private (string Root, string Outside) TreeWithLinks()
+    {
+        var root = _temp.Combine("tree");
+        var outside = _temp.Combine("outside");
+        Directory.CreateDirectory(Path.Combine(root, "sub"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(root, "1.txt"), "1");
+        File.WriteAllText(Path.Combine(root, "sub", "2.txt"), "2");
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "keep");
+        Directory.CreateSymbolicLink(Path.Combine(root, "sub", "up"), root);
+        Directory.CreateSymbolicLink(Path.Combine(root, "away"), outside);
+        File.CreateSymbolicLink(Path.Combine(root, "far.txt"), Path.Combine(outside, "keep.txt"));
+        return (root, outside);
+    }
+
+    [Fact]
+    public void Walks_neither_follow_nor_list_symbolic_links_and_hand_on_full_paths()
+    {
+        var (root, _) = TreeWithLinks();
+        Assert.Equal(2, Utility.IO.FolderFileCount(root));
+
+        var saved = Environment.CurrentDirectory;
+        var paths = new List<string>();
+        try
+        {
+            Environment.CurrentDirectory = _temp.Path;
+            Utility.IO.TraverseFolderFilePath("tree", paths.Add);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = saved;
+        }
+
+        Assert.Equal(new[] { Path.Combine(root, "1.txt"), Path.Combine(root, "sub", "2.txt") }, paths.Order(StringComparer.Ordinal));
+
+        var entries = new List<FileSystemInfo>();
+        Utility.IO.TraverseFolderFile(root, entries.Add);
+        Assert.Equal(new[] { "1.txt", "2.txt" }, entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Copying_a_tree_with_links_copies_its_own_files_only()
+    {
+        var (root, _) = TreeWithLinks();
+        var copy = _temp.Combine("copy");
+
+        Utility.IO.CopyDirectory(root, copy);
+
+        Assert.Equal(
+            new[] { "1.txt", "sub", "sub/2.txt" },
+            Directory.EnumerateFileSystemEntries(copy, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(copy, p)).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Deleting_a_tree_removes_its_links_but_never_what_they_point_to()
+    {
+        var (root, outside) = TreeWithLinks();
+        var link = _temp.Combine("link-to-outside");
+        Directory.CreateSymbolicLink(link, outside);
+
+        Utility.IO.DeleteFolder(root);
+        Utility.IO.DeleteFolder(link);
+
+        Assert.False(Directory.Exists(root));
+        Assert.False(Path.Exists(link));
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+    }
+
+    [Theory]
+    [InlineData("tree")]
+    [InlineData("tree/sub/copy")]
+    [InlineData("tree/./sub/../sub/copy/")]
+    public void Copying_a_folder_into_itself_is_refused_before_anything_is_created(string target)
+    {
+        var root = _temp.Combine("tree");
+        Directory.CreateDirectory(Path.Combine(root, "sub"));
+        File.WriteAllText(Path.Combine(root, "sub", "f.txt"), "f");
+        var before = Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories);
+
+        var error = Assert.Throws<IOException>(() => Utility.IO.CopyDirectory(root, _temp.Combine(target)));
+
+        Assert.StartsWith($"CopyDirectory cannot copy \"{root}\" into itself", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories));
     }
 
     [Fact]

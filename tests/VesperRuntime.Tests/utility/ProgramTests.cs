@@ -48,6 +48,31 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_runtime_host_is_found_by_full_path_and_never_in_the_current_folder()
+    {
+        var saved = Environment.CurrentDirectory;
+        var real = Directory.CreateDirectory(_temp.Combine("sdk")).FullName;
+        File.WriteAllText(Path.Combine(real, "dotnet"), string.Empty);
+        File.WriteAllText(_temp.Combine("dotnet"), "impostor");
+        var env = new Dictionary<string, string?> { ["PATH"] = string.Join(Path.PathSeparator, ".", "", "sdk", real) };
+        try
+        {
+            Environment.CurrentDirectory = _temp.Path;
+
+            Assert.Equal(Path.Combine(real, "dotnet"), Utility.Program.RuntimeHostPath("/opt/app/Player", env.GetValueOrDefault));
+            Assert.Equal("/usr/lib/dotnet/dotnet", Utility.Program.RuntimeHostPath("/usr/lib/dotnet/dotnet", env.GetValueOrDefault));
+
+            env["PATH"] = ".";
+            var error = Assert.Throws<FileNotFoundException>(() => Utility.Program.RuntimeHostPath("/opt/app/Player", env.GetValueOrDefault));
+            Assert.StartsWith("The .NET host \"dotnet\" was found neither", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = saved;
+        }
+    }
+
+    [Fact]
     public void StartProcess_starts_the_program_itself()
     {
         using var process = Utility.Program.StartProcess("true");

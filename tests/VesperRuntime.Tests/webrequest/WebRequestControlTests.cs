@@ -1,4 +1,6 @@
+using Engine;
 using Engine.Tests.Support;
+using Vesper;
 
 namespace VesperRuntime.Tests;
 
@@ -73,6 +75,46 @@ public sealed class WebRequestControlTests : WebRequestTestBase
         Assert.Equal([$"failure {stalled}", $"success {next}", $"success {after}"], Events.Outcomes);
         Assert.Equal($"GET {Server.Url("stalled.txt")} was aborted", Events.Failures[stalled].Message);
         Assert.Equal(["/stalled.txt", "/a.txt", "/b.txt"], ServerPaths);
+    }
+
+    [Fact]
+    public void A_running_task_removed_and_then_stopped_reports_its_failure_once_and_goes_back_to_the_pool()
+    {
+        Server.Server.Faults.Stall("stalled.txt");
+        var stalled = Module.AddDownloadRequestTask(Server.Url("stalled.txt"));
+        var next = Module.AddDownloadRequestTask(_a);
+        WebRequest? request = null;
+        Events.InsideUpdate = e => request ??= e.WebRequest;
+        Module.StartRequestTasks();
+        RunUntilReceived("/stalled.txt");
+        var tasksOut = ReferencePool.GetReferencePoolInfo<WebRequestTask>().AccquiredCount;
+
+        Assert.True(Module.RemoveTask(stalled));
+        Module.StopRequestTasks();
+        Host.RunFrames(3);
+
+        Assert.Equal([$"failure {stalled}"], Events.Outcomes);
+        Assert.Equal($"web-request task {stalled} ({Server.Url("stalled.txt")}) was stopped before it ended", Events.Failures[stalled].Message);
+        Assert.Equal(1, Events.AllCompleteCount);
+        Assert.Throws<ObjectDisposedException>(() => request!.Send());
+        Assert.Equal(tasksOut - 1, ReferencePool.GetReferencePoolInfo<WebRequestTask>().AccquiredCount);
+
+        RunQueue();
+        Assert.Equal([$"failure {stalled}", $"success {next}"], Events.Outcomes);
+    }
+
+    [Fact]
+    public void One_request_object_queued_twice_is_sent_once_and_the_second_task_fails()
+    {
+        var request = WebRequest.Get(_a);
+        var first = Module.AddDownloadRequestTask(request);
+        var second = Module.AddDownloadRequestTask(request);
+
+        RunQueue();
+
+        Assert.Equal([$"success {first}", $"failure {second}"], Events.Outcomes);
+        Assert.Equal($"GET {_a} could not be sent: the request object was sent already, and each is sent once", Events.Failures[second].Message);
+        Assert.Equal(["/a.txt"], ServerPaths);
     }
 
     [Fact]
