@@ -246,9 +246,8 @@ public sealed class AwaiterTests : IDisposable
             return (Before: before, After: Environment.CurrentManagedThreadId, OnMain: MainThread.IsCurrent);
         });
 
-        // The worker posts to the main thread's queue; frames run it at their context step.
-        Assert.True(SpinWait.SpinUntil(() => _host.World.Context.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)));
-        var result = _host.RunUntilComplete(task, 5);
+        // The worker posts to the main thread's queue whenever it gets to run; frames run it at their context step.
+        var result = RunFramesUntilComplete(task);
 
         Assert.NotEqual(main, result.Before);
         Assert.Equal(main, result.After);
@@ -266,8 +265,7 @@ public sealed class AwaiterTests : IDisposable
             return MainThread.IsCurrent;
         });
 
-        Assert.True(SpinWait.SpinUntil(() => _host.World.Context.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)));
-        Assert.True(_host.RunUntilComplete(task, 5));
+        Assert.True(RunFramesUntilComplete(task));
     }
 
     [Fact]
@@ -368,5 +366,19 @@ public sealed class AwaiterTests : IDisposable
                 Complete();
             }
         }
+    }
+
+    /// <summary>
+    /// Steps frames until a task that a worker thread drives completes. The worker runs when the
+    /// machine lets it, so the bound is real time, not a frame count.
+    /// </summary>
+    private T RunFramesUntilComplete<T>(Task<T> task)
+    {
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            _host.Step();
+            return task.IsCompleted;
+        }, TimeSpan.FromSeconds(30)), "the worker's await did not complete within 30 s");
+        return task.GetAwaiter().GetResult();
     }
 }
