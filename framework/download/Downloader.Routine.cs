@@ -9,6 +9,10 @@ public sealed partial class Downloader
     private float _overallProgress;
     private DownloadTask? _fileInFlight;
 
+    // Counts the cancels, so the file in flight ends as cancelled even when a launch right after the
+    // cancel has set canDownload again before the routine's next step.
+    private int _cancelCount;
+
     private IEnumerator RunBatch()
     {
         _overallProgress = 0f;
@@ -39,25 +43,26 @@ public sealed partial class Downloader
     {
         _fileInFlight = task;
         Downloading = true;
+        var cancels = _cancelCount;
         var file = new FileDownload(task.DownloadUrl, task.DownloadPath);
         try
         {
             Raise(onDownloadStart, DownloadStartEventArgs.Create(task.DownloadUrl, task.DownloadPath), "a file download start listener");
-            if (canDownload && file.TrySend())
+            if (Goes() && file.TrySend())
             {
                 do
                 {
                     activeRequest = file.Request;
-                    while (!activeRequest!.IsDone && canDownload)
+                    while (!activeRequest!.IsDone && Goes())
                     {
                         RaiseOverall(task, activeRequest.DownloadProgress);
                         yield return null;
                     }
                 }
-                while (canDownload && file.TryStartOver());
+                while (Goes() && file.TryStartOver());
             }
 
-            var cancelled = !canDownload;
+            var cancelled = !Goes();
             var failure = file.FailureText(cancelled);
             Downloading = false;
             _fileInFlight = null;
@@ -84,6 +89,8 @@ public sealed partial class Downloader
             activeRequest = null;
             file.Dispose();
         }
+
+        bool Goes() => canDownload && cancels == _cancelCount;
     }
 
     /// <summary>Resets the batch, then raises the batch-end event, so a listener may start the next batch from inside it.</summary>

@@ -165,6 +165,7 @@ public sealed partial class Downloader
     /// </summary>
     public void CancelDownload()
     {
+        _cancelCount++;
         activeRequest?.Abort();
         pendingTasks.Clear();
         pendingTaskDict.Clear();

@@ -161,6 +161,31 @@ public sealed class DownloadManagerTests : IClassFixture<ContentServerFixture>, 
     }
 
     [Fact]
+    public void A_launch_right_after_a_cancel_still_ends_the_file_in_flight_as_cancelled_and_goes_on_with_the_new_files()
+    {
+        _server.Server.Faults.StallAfter("big.bin", 64 * 1024);
+        var big = _server.Url("big.bin");
+        var next = _server.Url("a.bin");
+        Add(big, Target(big));
+        _events.InsideProgress = e =>
+        {
+            if (e.URI == big && e.IndividualProgress > 0 && e.IndividualProgress < 1)
+            {
+                Downloads.CancelDownload();
+                Add(next, Target(next));
+                Downloads.LaunchDownload();
+            }
+        };
+
+        RunBatch();
+
+        Assert.Equal("end [a.bin] [big.bin]", _events.Lines[^1]);
+        Assert.Equal("the download was cancelled", _events.Failures["big.bin"]);
+        Assert.True(File.Exists(Target(big)));
+        Assert.Equal(ContentServerFixture.Digits, File.ReadAllText(Target(next)));
+    }
+
+    [Fact]
     public void A_body_cut_off_mid_file_leaves_no_file_behind()
     {
         _server.Server.Faults.RequestHook = async context =>
