@@ -6,8 +6,9 @@ public static class DownloadDataProxy
     private static float downloadTimeout = 30f;
 
     /// <summary>
-    /// Seconds a request may go without receiving anything before it fails, rounded to the nearest
-    /// whole second (halves to even); 0 sets none. A negative value is stored as 0. Default 30.
+    /// The timeout in seconds given to each file's request (<see cref="Engine.WebRequest.Timeout"/>),
+    /// rounded to the nearest whole second (halves to even); 0 sets none. A negative value is stored
+    /// as 0. Default 30.
     /// </summary>
     public static float DownloadTimeout
     {

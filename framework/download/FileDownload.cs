@@ -62,7 +62,7 @@ internal sealed class FileDownload : IDisposable
             request.Send();
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             _problem = $"GET {_url} could not be sent: {e.Message}";
             return false;

@@ -138,8 +138,14 @@ public class ObjectPool : IObjectPool
 
     private static bool Exists(SceneObject go) => !EngineObject.IsNullOrDestroyed(go);
 
+    /// <summary>Calls back and queues a copy given back; one destroyed meanwhile is dropped.</summary>
     private void TakeBack(SceneObject go)
     {
+        if (!go.IsAlive)
+        {
+            return;
+        }
+
         Guarded.Invoke(OnObjectDespawn, go, "the despawn callback of the object pool", ObjectPoolName);
         if (go.IsAlive)
         {
