@@ -18,7 +18,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
     protected readonly Dictionary<string, string> nameBundleKeyDict = new(StringComparer.Ordinal);
 
     /// <summary>Pending asynchronous opens by the full path of the bundle file; an entry lives while its open is in flight.</summary>
-    protected readonly Dictionary<string, BundleOpenOperation> bundleCreateReqDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PendingOpen> bundleCreateReqDict = new(StringComparer.Ordinal);
 
     /// <summary>Creates the empty loader and subscribes it to the engine's process-wide scene reports.</summary>
     public CairnBundleLoader()
@@ -38,7 +38,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
     /// </summary>
     public void InitManifest(CairnManifest manifest)
     {
-        if (!TryInitManifest(manifest, out string? error))
+        if (!TryInitManifest(manifest, CairnDataProxy.PersistentPath, out string? error))
         {
             CairnUtility.LogError(error);
         }
@@ -61,8 +61,11 @@ public partial class CairnBundleLoader : CairnAssetLoader
         }
     }
 
-    /// <summary><see cref="InitManifest"/> that hands the reason of a refusal to the caller instead of logging it.</summary>
-    internal bool TryInitManifest(CairnManifest? manifest, [NotNullWhen(false)] out string? error)
+    /// <summary>
+    /// <see cref="InitManifest"/> with the bundles in <paramref name="folder"/>, handing the reason of a refusal
+    /// to the caller instead of logging it.
+    /// </summary>
+    internal bool TryInitManifest(CairnManifest? manifest, string? folder, [NotNullWhen(false)] out string? error)
     {
         if (manifest is null)
         {
@@ -75,7 +78,6 @@ public partial class CairnBundleLoader : CairnAssetLoader
             return false;
         }
 
-        string? folder = CairnDataProxy.PersistentPath;
         foreach (CairnBundleAsset entry in manifest.BundleInfoDict.Values)
         {
             Register(entry.CairnBundle!, folder);
@@ -110,9 +112,14 @@ public partial class CairnBundleLoader : CairnAssetLoader
         return true;
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Closes every open bundle and forgets every registration. Loads still in flight end with none; an
+    /// asynchronous open still in flight closes its bundle when it completes, unless a record registered
+    /// again meanwhile takes it.
+    /// </summary>
     public override void ResetLoader()
     {
+        DropEveryHold();
         foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
         {
             Close(record, true);
@@ -120,6 +127,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
 
         ClearRegistry();
         nameBundleKeyDict.Clear();
+        ForgetEndedOpens();
     }
 
     private static bool Check(Action validate, [NotNullWhen(false)] out string? error)

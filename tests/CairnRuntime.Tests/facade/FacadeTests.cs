@@ -89,7 +89,7 @@ public sealed class FacadeTests : LoaderTest
         CairnResources.LaunchBundleMode(Content.Packaged, () => throw new InvalidOperationException("next state broke"), e => _outcomes.Add(e));
         Host.StepUntil(() => _outcomes.Count > 0, "the launch");
         Assert.Contains("next state broke", Assert.Single(_outcomes), StringComparison.Ordinal);
-        Assert.Equal(7, CairnResources.GetAllLoadedInfos().Length);
+        Assert.Equal(8, CairnResources.GetAllLoadedInfos().Length);
     }
 
     [Fact]
