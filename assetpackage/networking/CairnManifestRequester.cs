@@ -241,25 +241,11 @@ public sealed class CairnManifestRequester
 
     private static void Fail(CairnManifestRequestTask task, string message)
     {
-        try
-        {
-            task.OnFailure?.Invoke(message);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("The failure callback of the manifest request ", task, " raised an error: ", e));
-        }
+        CairnUtility.RaiseEach(task.OnFailure, message, nameof(CairnManifestRequester), "the failure callback of " + task);
     }
 
     private void RaiseTaskDone(long taskId)
     {
-        try
-        {
-            onTaskDone?.Invoke(taskId);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("A listener of OnTaskDone raised an error for the manifest request ", taskId, ": ", e));
-        }
+        CairnUtility.RaiseEach(onTaskDone, taskId, nameof(CairnManifestRequester), nameof(OnTaskDone));
     }
 }
