@@ -4,6 +4,9 @@ namespace CairnRuntime;
 
 public sealed partial class CairnAssetDownloader
 {
+    // The start of every listener's name in an error line; constant, so a raise builds no text.
+    private const string Listeners = "A listener of " + nameof(CairnAssetDownloader) + ".";
+
     private IEnumerator BatchRoutine(int generation)
     {
         downloadStartTime = DateTime.UtcNow;
@@ -43,7 +46,7 @@ public sealed partial class CairnAssetDownloader
         pendingTaskDict.Clear();
         downloadCount = 0;
         ResetResults();
-        Raise(onDownloadAllTasksFinish, nameof(OnDownloadAllTasksFinish), eventArgs, _batchGeneration);
+        Raise(onDownloadAllTasksFinish, Listeners + nameof(OnDownloadAllTasksFinish), eventArgs, _batchGeneration);
     }
 
     private IEnumerator FileRoutine(CairnDownloadTask task, int generation)
@@ -59,7 +62,7 @@ public sealed partial class CairnAssetDownloader
         activeRequest = transfer;
         try
         {
-            if (!Raise(onDownloadStart, nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
+            if (!Raise(onDownloadStart, Listeners + nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
             {
                 yield break;
             }
@@ -93,7 +96,7 @@ public sealed partial class CairnAssetDownloader
                 }
 
                 CairnDownloadNode node = transfer.Node(reported, transfer.Progress);
-                if (!Raise(onDownloadFailure, nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
                 {
                     yield break;
                 }
@@ -107,7 +110,7 @@ public sealed partial class CairnAssetDownloader
                 totalRequiredDownloadSize += transfer.UpdateRequired();
                 completedDownloadSize += transfer.Counted;
                 CairnDownloadNode node = transfer.Node(transfer.Received, 1f);
-                if (!Raise(onDownloadSuccess, nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
+                if (!Raise(onDownloadSuccess, Listeners + nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
                 {
                     yield break;
                 }
@@ -137,14 +140,14 @@ public sealed partial class CairnAssetDownloader
     {
         totalRequiredDownloadSize += transfer.UpdateRequired();
         long completed = inFlight ? completedDownloadSize + transfer.Counted : completedDownloadSize;
-        Raise(onDownloadUpdate, nameof(OnDownloadUpdate), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
+        Raise(onDownloadUpdate, Listeners + nameof(OnDownloadUpdate), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
     }
 
     /// <summary>Raises an event, each listener in its own guard; false when a listener stopped the batch meanwhile.</summary>
-    private bool Raise<T>(Action<T>? listeners, string eventName, T eventArgs, int generation)
+    private bool Raise<T>(Action<T>? listeners, string callee, T eventArgs, int generation)
         where T : CairnEventArgsBase
     {
-        CairnFileTransfer.Raise(listeners, eventArgs, nameof(CairnAssetDownloader), eventName);
+        CairnFileTransfer.Raise(listeners, eventArgs, callee);
         return generation == _batchGeneration;
     }
 }

@@ -4,6 +4,9 @@ namespace CairnRuntime;
 
 public sealed partial class CairnDownloader
 {
+    // The start of every listener's name in an error line; constant, so a raise builds no text.
+    private const string Listeners = "A listener of " + nameof(CairnDownloader) + ".";
+
     private IEnumerator BatchRoutine(int generation)
     {
         downloadStartTime = DateTime.UtcNow;
@@ -38,7 +41,7 @@ public sealed partial class CairnDownloader
         pendingInfoDict.Clear();
         downloadCount = 0;
         ResetResults();
-        Raise(onAllDownloadFinish, nameof(OnAllDownloadFinish), eventArgs, _batchGeneration);
+        Raise(onAllDownloadFinish, Listeners + nameof(OnAllDownloadFinish), eventArgs, _batchGeneration);
     }
 
     private IEnumerator FileRoutine(CairnDownloadInfo info, int generation)
@@ -50,7 +53,7 @@ public sealed partial class CairnDownloader
         activeRequest = transfer;
         try
         {
-            if (!Raise(onDownloadStart, nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
+            if (!Raise(onDownloadStart, Listeners + nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
             {
                 yield break;
             }
@@ -68,7 +71,7 @@ public sealed partial class CairnDownloader
                 long received = transfer.Received;
                 completedDownloadSize += transfer.Counted;
                 CairnDownloadNode node = transfer.Node(received, transfer.Progress);
-                if (!Raise(onDownloadFailure, nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
                 {
                     yield break;
                 }
@@ -85,7 +88,7 @@ public sealed partial class CairnDownloader
                 totalRequiredDownloadSize += transfer.UpdateRequired();
                 completedDownloadSize += transfer.Counted;
                 CairnDownloadNode node = transfer.Node(transfer.Received, 1f);
-                if (!Raise(onDownloadSuccess, nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
+                if (!Raise(onDownloadSuccess, Listeners + nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
                 {
                     yield break;
                 }
@@ -114,14 +117,14 @@ public sealed partial class CairnDownloader
     {
         totalRequiredDownloadSize += transfer.UpdateRequired();
         long completed = inFlight ? completedDownloadSize + transfer.Counted : completedDownloadSize;
-        Raise(onDownloading, nameof(OnDownloading), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
+        Raise(onDownloading, Listeners + nameof(OnDownloading), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
     }
 
     /// <summary>Raises an event, each listener in its own guard; false when a listener stopped the batch meanwhile.</summary>
-    private bool Raise<T>(Action<T>? listeners, string eventName, T eventArgs, int generation)
+    private bool Raise<T>(Action<T>? listeners, string callee, T eventArgs, int generation)
         where T : CairnEventArgsBase
     {
-        CairnFileTransfer.Raise(listeners, eventArgs, nameof(CairnDownloader), eventName);
+        CairnFileTransfer.Raise(listeners, eventArgs, callee);
         return generation == _batchGeneration;
     }
 }

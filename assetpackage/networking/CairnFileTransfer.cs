@@ -230,12 +230,12 @@ internal sealed class CairnFileTransfer : IDisposable
     }
 
     /// <summary>Calls each listener in its own guard with the pooled arguments, then returns them to the pool.</summary>
-    internal static void Raise<T>(Action<T>? listeners, T eventArgs, string owner, string eventName)
+    internal static void Raise<T>(Action<T>? listeners, T eventArgs, string callee)
         where T : CairnEventArgsBase
     {
         try
         {
-            CairnUtility.RaiseEach(listeners, eventArgs, owner, eventName);
+            CairnUtility.RaiseEach(listeners, eventArgs, callee);
         }
         finally
         {

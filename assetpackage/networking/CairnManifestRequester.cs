@@ -241,11 +241,11 @@ public sealed class CairnManifestRequester
 
     private static void Fail(CairnManifestRequestTask task, string message)
     {
-        CairnUtility.RaiseEach(task.OnFailure, message, nameof(CairnManifestRequester), "the failure callback of " + task);
+        CairnUtility.RaiseEach(task.OnFailure, message, CairnUtility.Append("The failure callback of the manifest request ", task));
     }
 
     private void RaiseTaskDone(long taskId)
     {
-        CairnUtility.RaiseEach(onTaskDone, taskId, nameof(CairnManifestRequester), nameof(OnTaskDone));
+        CairnUtility.RaiseEach(onTaskDone, taskId, "A listener of " + nameof(CairnManifestRequester) + "." + nameof(OnTaskDone));
     }
 }

@@ -198,6 +198,6 @@ public sealed class CairnManifestVerifier
 
     private void Report(CairnManifestVerifyResult result)
     {
-        CairnUtility.RaiseEach(onVerifyDone, result, nameof(CairnManifestVerifier), nameof(OnVerifyDone));
+        CairnUtility.RaiseEach(onVerifyDone, result, "A listener of " + nameof(CairnManifestVerifier) + "." + nameof(OnVerifyDone));
     }
 }
