@@ -7,8 +7,9 @@ public static partial class CairnUtility
         /// <summary>
         /// Merges an older (packaged) manifest with a newer (downloaded) one, pairing bundles by
         /// <see cref="CairnBundle.BundlePath"/>: each paired bundle in source order, as the newer manifest
-        /// lists it, incremental when its hash or its bundle key changed; then every bundle only the newer manifest has,
-        /// incremental. Bundles only the older manifest has are dropped. The header comes from the newer one.
+        /// lists it, incremental when its hash or its bundle key changed; then every bundle only the newer
+        /// manifest has, incremental. Bundles only the older manifest has are dropped. The header comes from
+        /// the newer one.
         /// </summary>
         /// <exception cref="ArgumentNullException">A manifest is missing.</exception>
         /// <exception cref="ArgumentException">A bundle path is missing or occurs twice on one side.</exception>

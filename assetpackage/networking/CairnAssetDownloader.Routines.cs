@@ -84,7 +84,7 @@ public sealed partial class CairnAssetDownloader
 
             if (failed)
             {
-                long reported = transfer.Counted;
+                long reported = transfer.Received;
                 if (transfer.FileDiscarded || DeleteFailureFile)
                 {
                     CairnFileTransfer.DeleteQuietly(task.DownloadPath);
@@ -92,7 +92,8 @@ public sealed partial class CairnAssetDownloader
                 }
                 else
                 {
-                    completedDownloadSize += reported;
+                    // The bytes stay for the next resume, so they count as received.
+                    completedDownloadSize += transfer.Counted;
                 }
 
                 CairnDownloadNode node = transfer.Node(reported, transfer.Progress);
