@@ -8,8 +8,16 @@ namespace CairnRuntime;
 /// The loader of the bundle load mode: registers manifests, opens bundle files at the configured
 /// leading-byte offset together with their direct dependencies (synchronously, or asynchronously
 /// with opens of one file shared between routines), loads assets, templates, sub-assets, whole
-/// bundles and scenes from them, and closes a bundle when no hold is left. A load that fails after
-/// it took holds gives them back, so a failure leaves every count as it was and nothing open.
+/// bundles and scenes from them, and closes a bundle when no hold is left.
+/// <para>
+/// One count model: a load holds its bundle and each direct dependency once before it opens them
+/// (a dependency that cannot be opened yet stays held, so its release matches); what it delivers
+/// (an asset's count, each asset of a load-all, a loaded scene) owns those holds, and every release
+/// gives back exactly what the matching load took. A load that fails, or is stopped, gives its
+/// holds back; unload-all and reset void the holds of loads still in flight. Asynchronous opens
+/// are shared and their bundles are taken by the loader, not the waiting routines, so an open whose
+/// loads were all stopped closes its bundle again.
+/// </para>
 /// Main thread only; one instance lives for the process.
 /// </summary>
 public partial class CairnBundleLoader : CairnAssetLoader
