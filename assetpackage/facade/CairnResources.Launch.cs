@@ -42,7 +42,8 @@ public static partial class CairnResources
             keyBytes,
             manifest =>
             {
-                if (!cairnLoadModeProvider.BundleLoader.TryInitManifest(manifest, out string? error))
+                // The folder given here, not whatever folder a later launch has set by the time the manifest arrives.
+                if (!cairnLoadModeProvider.BundleLoader.TryInitManifest(manifest, directory, out string? error))
                 {
                     onFailure?.Invoke(error);
                     return;

@@ -72,6 +72,72 @@ public abstract partial class CairnAssetLoader
     }
 
     /// <summary>
+    /// Drops every outstanding load of the asset: its count becomes 0 and its bundle (with the
+    /// bundle's direct dependencies) is lowered by the former count.
+    /// </summary>
+    protected virtual void OnResoucreObjectRelease(CairnObjectWapper record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        int count = record.ReferenceCount;
+        record.ReferenceCount = 0;
+        if (count > 0 && bundleWarpperDict.TryGetValue(record.CairnObject.BundleName ?? string.Empty, out CairnBundleWarpper? bundle))
+        {
+            UnloadBundleWithDependencies(bundle, count, true);
+        }
+    }
+
+    /// <summary>The shared body of <see cref="ReleaseAsset"/>: every outstanding load of the asset the name denotes is dropped.</summary>
+    protected void ReleaseLoadsOfAsset(string assetName)
+    {
+        if (GetCairnObject(assetName, out CairnObject? cairnObject) && FindObjectRecord(cairnObject) is { } record)
+        {
+            OnResoucreObjectRelease(record);
+        }
+    }
+
+    /// <summary>
+    /// The shared body of <see cref="UnloadBundle"/>: every outstanding load of the bundle's own assets is
+    /// dropped (their counts become 0), and the bundle with its direct dependencies is lowered by as many, so
+    /// exactly the holds those loads took are given back. A bundle that the loads of another bundle still
+    /// hold as a dependency stays open until they are given back too.
+    /// </summary>
+    protected void ReleaseLoadsOfBundle(string bundleName, bool unloadAllLoadedObjects)
+    {
+        if (bundleName is null || !bundleWarpperDict.TryGetValue(bundleName, out CairnBundleWarpper? bundle))
+        {
+            return;
+        }
+
+        int loads = 0;
+        foreach (CairnObject cairnObject in bundle.CairnBundle.ObjectList)
+        {
+            if (cairnObject is not null
+                && FindObjectRecord(cairnObject) is { ReferenceCount: > 0 } record
+                && string.Equals(record.CairnObject.BundleName, bundleName, StringComparison.Ordinal))
+            {
+                loads += record.ReferenceCount;
+                record.ReferenceCount = 0;
+            }
+        }
+
+        UnloadBundleWithDependencies(bundle, loads, unloadAllLoadedObjects);
+    }
+
+    /// <summary>Every asset count and every bundle count becomes 0; registrations stay.</summary>
+    protected void DropAllCounts()
+    {
+        foreach (CairnObjectWapper record in objectWarpperDict.Values)
+        {
+            record.ReferenceCount = 0;
+        }
+
+        foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
+        {
+            record.ReferenceCount = 0;
+        }
+    }
+
+    /// <summary>
     /// Subtracts <paramref name="count"/> from the record and from each direct dependency resolved
     /// through <paramref name="bundleKeyToName"/> (clamped at 0); <paramref name="close"/> runs for
     /// every record that ends at 0 or below.

@@ -68,18 +68,18 @@ public abstract partial class CairnAssetLoader
 
     /// <summary>
     /// The routine body of both loaders' unload-all: unloads, in order, every scene this loader
-    /// started, with progress spread evenly over the loaded ones, then calls back.
+    /// started, with progress spread evenly over them, then calls back.
     /// </summary>
     protected IEnumerator EnumUnloadAllSceneAsync(Action<float>? progress, Action? callback)
     {
-        int sceneCount = loadedSceneDict.Count;
-
-        // With nothing loaded there is no share to spread; the names still started are unloaded all the same.
+        // Progress is shared out over the names walked, so it ends at 1 however many of them are loaded.
+        string[] names = loadSceneList.ToArray();
+        int sceneCount = names.Length;
         float unit = sceneCount == 0 ? 0f : 100f / sceneCount;
         int index = 0;
-        foreach (string name in loadSceneList.ToArray())
+        foreach (string name in names)
         {
-            float done = sceneCount == 0 ? 0f : (float)index / sceneCount * 100f;
+            float done = (float)index / sceneCount * 100f;
             index++;
             SceneUnloadOperation? operation = Scenes.GetLoaded(name) is not null ? Scenes.UnloadAsync(name) : null;
             if (operation is not null)
@@ -155,19 +155,28 @@ public abstract partial class CairnAssetLoader
         yield return null;
     }
 
-    /// <summary>
-    /// After a scene load's activation: when the engine could not make the scene, the name stops
-    /// counting as started and an error line names it. True when the scene was made.
-    /// </summary>
-    protected bool ConcludeSceneLoad(string sceneName, SceneLoadOperation operation)
+    /// <summary>After a scene load's activation: an error line names the scene when the engine could not make it.</summary>
+    protected static void ConcludeSceneLoad(string sceneName, SceneLoadOperation operation)
     {
-        if (!operation.IsDone || operation.Scene is not null)
+        if (operation.IsDone && operation.Scene is null)
+        {
+            CairnUtility.LogError("Scene " + CairnUtility.Quote(sceneName) + " could not be loaded: " + (operation.Error ?? "the engine did not make it") + ".");
+        }
+    }
+
+    /// <summary>
+    /// Ends a scene load that this loader started, also one stopped before it finished: true when the engine
+    /// has reported the scene loaded (it counts as loaded from then on); otherwise the name no longer counts
+    /// as started, so a late report of it changes nothing.
+    /// </summary>
+    protected bool EndStartedSceneLoad(string sceneName)
+    {
+        if (loadedSceneDict.ContainsKey(sceneName))
         {
             return true;
         }
 
         loadSceneList.Remove(sceneName);
-        CairnUtility.LogError("Scene " + CairnUtility.Quote(sceneName) + " could not be loaded: " + (operation.Error ?? "the engine did not make it") + ".");
         return false;
     }
 

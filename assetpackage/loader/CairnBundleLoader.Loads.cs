@@ -21,7 +21,7 @@ public partial class CairnBundleLoader
             return null;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         LoadBundleWithDependencies(cairnObject.BundleName, holds);
         return Deliver(cairnObject, holds, record => FromBundle(record, assetName, cairnObject, type));
     }
@@ -47,7 +47,7 @@ public partial class CairnBundleLoader
             return null;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         LoadBundleWithDependencies(cairnObject.BundleName, holds);
         return Deliver(cairnObject, holds, record => WithSubAssetsFromBundle(record, assetName, cairnObject, type));
     }
@@ -60,7 +60,7 @@ public partial class CairnBundleLoader
             return null;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         LoadBundleWithDependencies(bundleName, holds);
         return DeliverAll(record, holds);
     }
@@ -115,7 +115,7 @@ public partial class CairnBundleLoader
             yield break;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         EngineAsset? asset;
         try
         {
@@ -139,7 +139,7 @@ public partial class CairnBundleLoader
             yield break;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         EngineAsset[]? assets;
         try
         {
@@ -167,7 +167,7 @@ public partial class CairnBundleLoader
             yield break;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
         EngineAsset[]? assets;
         try
         {
@@ -183,15 +183,20 @@ public partial class CairnBundleLoader
     }
 
     /// <summary>
-    /// Ends a load whose bundle holds are in <paramref name="holds"/>: with the asset's bundle open
-    /// and a result from it, the asset is counted and the holds are kept (the list is emptied);
-    /// otherwise the holds are given back, an error line says why, and the result is none.
+    /// Ends a load whose bundle holds are in <paramref name="holds"/>: with the asset's bundle open and a
+    /// result from it, the asset is counted and the holds go with that count; otherwise the holds are given
+    /// back, an error or warning line says why, and the result is none.
     /// </summary>
-    private TResult? Deliver<TResult>(CairnObject cairnObject, List<CairnBundleWarpper> holds, Func<CairnBundleWarpper, TResult?> load)
+    private TResult? Deliver<TResult>(CairnObject cairnObject, BundleHolds holds, Func<CairnBundleWarpper, TResult?> load)
         where TResult : class
     {
         TResult? result = null;
-        if (bundleWarpperDict.TryGetValue(cairnObject.BundleName!, out CairnBundleWarpper? record) && record.IsOpen)
+        if (!bundleWarpperDict.TryGetValue(cairnObject.BundleName!, out CairnBundleWarpper? record))
+        {
+            CairnUtility.LogError("Asset " + CairnUtility.Quote(cairnObject.ObjectPath) + " belongs to bundle "
+                + CairnUtility.Quote(cairnObject.BundleName) + ", which is not registered; nothing is loaded.");
+        }
+        else if (Usable(record, holds, cairnObject.ObjectPath))
         {
             result = load(record);
             if (result is null)
@@ -199,11 +204,6 @@ public partial class CairnBundleLoader
                 CairnUtility.LogError("Asset " + CairnUtility.Quote(cairnObject.ObjectPath) + " was not found in bundle "
                     + CairnUtility.Quote(cairnObject.BundleName) + "; nothing is loaded.");
             }
-        }
-        else if (record is null)
-        {
-            CairnUtility.LogError("Asset " + CairnUtility.Quote(cairnObject.ObjectPath) + " belongs to bundle "
-                + CairnUtility.Quote(cairnObject.BundleName) + ", which is not registered; nothing is loaded.");
         }
 
         if (result is null)
@@ -213,36 +213,77 @@ public partial class CairnBundleLoader
         }
 
         OnResourceObjectLoad(cairnObject);
-        holds.Clear();
+        HandOver(holds);
         return result;
     }
 
-    /// <summary>Every asset of an open bundle, each of its registered assets counted once; an empty bundle (scenes only) holds nothing.</summary>
-    private EngineAsset[]? DeliverAll(CairnBundleWarpper record, List<CairnBundleWarpper> holds)
+    /// <summary>
+    /// Every asset of an open bundle, each of its registered assets counted once. Each counted asset owns one
+    /// hold of the bundle and of each direct dependency, as a single load of it does, so giving the assets
+    /// back one by one releases exactly what the load-all took. An empty bundle (scenes only) holds nothing.
+    /// </summary>
+    private EngineAsset[]? DeliverAll(CairnBundleWarpper record, BundleHolds holds)
     {
-        if (!record.IsOpen)
+        if (!Usable(record, holds, null))
         {
             ReleaseHolds(holds);
             return null;
         }
 
         EngineAsset[] assets = record.BundleHandle!.LoadAll();
-        if (assets.Length == 0)
+        int counted = 0;
+        if (assets.Length > 0)
+        {
+            foreach (CairnObject cairnObject in record.CairnBundle.ObjectList)
+            {
+                if (cairnObject is not null && FindObjectRecord(cairnObject) is not null)
+                {
+                    OnResourceObjectLoad(cairnObject);
+                    counted++;
+                }
+            }
+        }
+
+        if (counted == 0)
         {
             ReleaseHolds(holds);
             return assets;
         }
 
-        foreach (CairnObject cairnObject in record.CairnBundle.ObjectList)
+        foreach (CairnBundleWarpper held in holds.Records)
         {
-            if (cairnObject is not null)
-            {
-                OnResourceObjectLoad(cairnObject);
-            }
+            held.ReferenceCount += counted - 1;
         }
 
-        holds.Clear();
+        HandOver(holds);
         return assets;
+    }
+
+    /// <summary>
+    /// True when a load may take its asset from the record: the holds are still valid and the bundle is open.
+    /// Otherwise a line says why, unless the open failed (that failure was logged already).
+    /// </summary>
+    private bool Usable(CairnBundleWarpper record, BundleHolds holds, string? assetPath)
+    {
+        string what = assetPath is null ? "Bundle " + CairnUtility.Quote(record.CairnBundle.BundleName) : "Asset " + CairnUtility.Quote(assetPath);
+        if (IsVoid(holds))
+        {
+            CairnUtility.LogWarning(what + " was loading when every bundle was unloaded; nothing is loaded.");
+            return false;
+        }
+
+        if (record.IsOpen)
+        {
+            return true;
+        }
+
+        if (IsOpening(record))
+        {
+            CairnUtility.LogWarning(what + ": bundle " + CairnUtility.Quote(record.CairnBundle.BundleName)
+                + " is still being opened by an asynchronous load, which a synchronous load cannot wait for; nothing is loaded.");
+        }
+
+        return false;
     }
 
     /// <summary>The asset from the open bundle by the caller's name, else by its full path (the engine does not know the folder-qualified short form).</summary>

@@ -12,105 +12,177 @@ public partial class CairnBundleLoader
     }
 
     /// <summary>
-    /// Opens the named bundle synchronously (when closed) and holds it once, then holds each of its
-    /// direct dependencies once, opening the closed ones. Every hold taken is added to
-    /// <paramref name="holds"/>; a file that cannot be opened is not held (and the error is logged).
+    /// Holds the named bundle and each of its direct dependencies once (into <paramref name="holds"/>), then
+    /// opens the closed ones synchronously. A file whose asynchronous open is in flight is left to it: the
+    /// bundle it opens goes to the held record. A file that cannot be opened stays closed (the error is
+    /// logged); its hold stays with the load, which gives it back with the rest.
     /// </summary>
-    protected void LoadBundleWithDependencies(string? bundleName, List<CairnBundleWarpper> holds)
+    private void LoadBundleWithDependencies(string? bundleName, BundleHolds holds)
     {
-        if (bundleName is null || !bundleWarpperDict.TryGetValue(bundleName, out CairnBundleWarpper? record))
+        if (TryHold(bundleName, holds, out CairnBundleWarpper? record))
         {
-            return;
+            OpenNow(record);
+            OpenDependencies(holds);
         }
-
-        if (record.IsOpen || OpenNow(record, record.CairnBundle.BundleKey))
-        {
-            Hold(record, holds);
-        }
-
-        HoldDependencies(record, holds);
     }
 
     /// <summary>
-    /// The asynchronous form of <see cref="LoadBundleWithDependencies"/>: a closed bundle is opened
-    /// by an engine operation that routines opening the same file share; each routine holds the
-    /// bundle once for itself. Dependencies are opened synchronously.
+    /// The asynchronous form of <see cref="LoadBundleWithDependencies"/>: a closed bundle is opened by an
+    /// engine operation that every load of the same file shares, and the routine waits for it; the direct
+    /// dependencies are opened synchronously after that. Each routine holds the bundle once for itself.
     /// </summary>
-    protected IEnumerator EnumLoadBundleWithDependenciesAsync(string? bundleName, List<CairnBundleWarpper> holds)
+    private IEnumerator EnumLoadBundleWithDependenciesAsync(string? bundleName, BundleHolds holds)
     {
-        if (string.IsNullOrEmpty(bundleName) || !bundleWarpperDict.TryGetValue(bundleName, out CairnBundleWarpper? record))
+        if (string.IsNullOrEmpty(bundleName) || !TryHold(bundleName, holds, out CairnBundleWarpper? record))
         {
             yield break;
         }
 
+        if (!record.IsOpen && BeginOpen(record) is { IsDone: false } request)
+        {
+            yield return request;
+        }
+
+        // Holds dropped while the open was in flight: nothing is held, so nothing more is opened.
+        if (!IsVoid(holds))
+        {
+            OpenDependencies(holds);
+        }
+    }
+
+    /// <summary>True while an asynchronous open of some bundle file is in flight in the running engine world.</summary>
+    internal bool HasOpenInFlight => bundleCreateReqDict.Values.Any(static pending => pending.IsLive);
+
+    /// <summary>Forgets the opens of engine worlds that have ended: they never complete.</summary>
+    private void ForgetEndedOpens()
+    {
+        foreach (KeyValuePair<string, PendingOpen> entry in bundleCreateReqDict.ToArray())
+        {
+            if (!entry.Value.IsLive)
+            {
+                bundleCreateReqDict.Remove(entry.Key);
+            }
+        }
+    }
+
+    /// <summary>True while an asynchronous open of the record's file is in flight.</summary>
+    private bool IsOpening(CairnBundleWarpper record)
+    {
+        return FilePath(record) is { } path && PendingOpenOf(path) is not null;
+    }
+
+    private void OpenDependencies(BundleHolds holds)
+    {
+        for (int i = 1; i < holds.Records.Count; i++)
+        {
+            OpenNow(holds.Records[i]);
+        }
+    }
+
+    /// <summary>
+    /// Opens a held, closed record synchronously; true when it is open afterwards. A file whose asynchronous
+    /// open is in flight is not opened a second time: that open is handed to this record when it completes.
+    /// </summary>
+    private bool OpenNow(CairnBundleWarpper record)
+    {
         if (record.IsOpen)
         {
-            Hold(record, holds);
+            return true;
         }
-        else if (FilePath(record, record.CairnBundle.BundleKey) is { } path)
+
+        if (FilePath(record) is not { } path)
         {
-            if (!bundleCreateReqDict.TryGetValue(path, out BundleOpenOperation? request))
-            {
-                request = Bundle.OpenAsync(path, CairnDataProxy.CairnEncryptionOffset);
-                bundleCreateReqDict[path] = request;
-            }
-
-            if (!request.IsDone)
-            {
-                yield return request;
-            }
-
-            if (bundleCreateReqDict.TryGetValue(path, out BundleOpenOperation? stored) && ReferenceEquals(stored, request))
-            {
-                bundleCreateReqDict.Remove(path);
-            }
-
-            if (record.IsOpen)
-            {
-                // Another routine waiting on the same open stored the bundle first.
-                Hold(record, holds);
-            }
-            else if (request.Bundle is { IsLoaded: true } opened)
-            {
-                record.BundleHandle = opened;
-                Hold(record, holds);
-            }
-            else if (request.Bundle is not null)
-            {
-                // Opened, then closed again by a routine that resumed first and gave its hold back.
-                if (OpenNow(record, record.CairnBundle.BundleKey))
-                {
-                    Hold(record, holds);
-                }
-            }
-            else
-            {
-                LogOpenFailure(record, path, request.Error);
-            }
+            return false;
         }
 
-        HoldDependencies(record, holds);
+        if (PendingOpenOf(path) is { } pending)
+        {
+            pending.Record = record;
+            return false;
+        }
+
+        if (Bundle.Open(path, CairnDataProxy.CairnEncryptionOffset) is not { } bundle)
+        {
+            LogOpenFailure(record, path, null);
+            return false;
+        }
+
+        record.BundleHandle = bundle;
+        return true;
     }
 
-    /// <summary>Gives back every hold of <paramref name="holds"/> (each lowers its bundle by 1 and closes it at 0) and empties the list.</summary>
-    protected void ReleaseHolds(List<CairnBundleWarpper> holds)
+    /// <summary>
+    /// The engine operation that opens the record's file: the one in flight for that file, or a new one. The
+    /// loader, not the waiting routines, takes the opened bundle when the operation completes, so a bundle
+    /// opened for loads that were stopped meanwhile is closed again instead of left open. None (and an error
+    /// line) for a key that is not a plain file name.
+    /// </summary>
+    private BundleOpenOperation? BeginOpen(CairnBundleWarpper record)
     {
-        foreach (CairnBundleWarpper record in holds)
+        if (FilePath(record) is not { } path)
         {
-            record.ReferenceCount--;
-            if (record.ReferenceCount <= 0)
-            {
-                Close(record, true);
-            }
+            return null;
         }
 
-        holds.Clear();
+        if (PendingOpenOf(path) is { } pending)
+        {
+            pending.Record = record;
+            return pending.Request;
+        }
+
+        var opening = new PendingOpen(Bundle.OpenAsync(path, CairnDataProxy.CairnEncryptionOffset), record);
+        bundleCreateReqDict[path] = opening;
+        opening.Request.Completed += _ => Adopt(path, opening);
+        return opening.Request;
     }
 
-    private static void Hold(CairnBundleWarpper record, List<CairnBundleWarpper> holds)
+    /// <summary>An open of the file that is in flight in the running engine world; one of an ended world is forgotten, since it never completes.</summary>
+    private PendingOpen? PendingOpenOf(string path)
     {
-        record.ReferenceCount++;
-        holds.Add(record);
+        if (!bundleCreateReqDict.TryGetValue(path, out PendingOpen? pending))
+        {
+            return null;
+        }
+
+        if (pending.IsLive)
+        {
+            return pending;
+        }
+
+        bundleCreateReqDict.Remove(path);
+        return null;
+    }
+
+    /// <summary>
+    /// A completed asynchronous open: the bundle goes to its record while that record is registered, held
+    /// and closed; otherwise nobody needs it any more and it is closed at once.
+    /// </summary>
+    private void Adopt(string path, PendingOpen opening)
+    {
+        if (bundleCreateReqDict.TryGetValue(path, out PendingOpen? current) && ReferenceEquals(current, opening))
+        {
+            bundleCreateReqDict.Remove(path);
+        }
+
+        CairnBundleWarpper record = opening.Record;
+        if (opening.Request.Bundle is not { } bundle)
+        {
+            LogOpenFailure(record, path, opening.Request.Error);
+            return;
+        }
+
+        bool needed = record.ReferenceCount > 0
+            && !record.IsOpen
+            && bundleWarpperDict.TryGetValue(record.CairnBundle.BundleName ?? string.Empty, out CairnBundleWarpper? registered)
+            && ReferenceEquals(registered, record);
+        if (needed)
+        {
+            record.BundleHandle = bundle;
+        }
+        else
+        {
+            bundle.Unload(true);
+        }
     }
 
     private static void Close(CairnBundleWarpper record, bool unloadAllLoadedObjects)
@@ -128,9 +200,10 @@ public partial class CairnBundleLoader
             + " at offset " + OffsetText + (string.IsNullOrEmpty(reason) ? "." : ": " + reason));
     }
 
-    /// <summary>The full path of a bundle file in the record's folder; none (and an error line) for a key that is not a plain file name.</summary>
-    private static string? FilePath(CairnBundleWarpper record, string? bundleKey)
+    /// <summary>The full path of the record's bundle file; none (and an error line) for a key that is not a plain file name.</summary>
+    private static string? FilePath(CairnBundleWarpper record)
     {
+        string? bundleKey = record.CairnBundle.BundleKey;
         if (!CairnUtility.IsPlainFileName(bundleKey))
         {
             CairnUtility.LogError("Bundle " + CairnUtility.Quote(record.CairnBundle.BundleName) + " has the key " + CairnUtility.Quote(bundleKey)
@@ -141,38 +214,24 @@ public partial class CairnBundleLoader
         return Path.GetFullPath(Path.Combine(record.BundlePersistentPath, bundleKey));
     }
 
-    private static bool OpenNow(CairnBundleWarpper record, string? bundleKey)
+    /// <summary>An asynchronous open in flight, the record that takes its bundle, and the engine world it runs in.</summary>
+    private sealed class PendingOpen
     {
-        if (FilePath(record, bundleKey) is not { } path)
+        internal PendingOpen(BundleOpenOperation request, CairnBundleWarpper record)
         {
-            return false;
+            Request = request;
+            Record = record;
+            World = World.Current;
         }
 
-        if (Bundle.Open(path, CairnDataProxy.CairnEncryptionOffset) is not { } bundle)
-        {
-            LogOpenFailure(record, path, null);
-            return false;
-        }
+        internal BundleOpenOperation Request { get; }
 
-        record.BundleHandle = bundle;
-        return true;
-    }
+        /// <summary>The record that takes the bundle: the one that asked last (a record registered again after a reset replaces the old one).</summary>
+        internal CairnBundleWarpper Record { get; set; }
 
-    private void HoldDependencies(CairnBundleWarpper record, List<CairnBundleWarpper> holds)
-    {
-        foreach (CairnBundleDependentInfo dependency in record.CairnBundle.DependentBundleKeyList)
-        {
-            if (dependency?.BundleKey is not { } key
-                || !nameBundleKeyDict.TryGetValue(key, out string? name)
-                || !bundleWarpperDict.TryGetValue(name, out CairnBundleWarpper? dependencyRecord))
-            {
-                continue;
-            }
+        internal World World { get; }
 
-            if (dependencyRecord.IsOpen || OpenNow(dependencyRecord, key))
-            {
-                Hold(dependencyRecord, holds);
-            }
-        }
+        /// <summary>False once the engine world it runs in has ended, since then it never completes.</summary>
+        internal bool IsLive => global::Engine.World.IsRunning && ReferenceEquals(World, global::Engine.World.Current);
     }
 }

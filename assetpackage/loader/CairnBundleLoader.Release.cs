@@ -3,13 +3,7 @@ namespace CairnRuntime;
 public partial class CairnBundleLoader
 {
     /// <inheritdoc />
-    public override void ReleaseAsset(string assetName)
-    {
-        if (GetCairnObject(assetName, out CairnObject? cairnObject) && FindObjectRecord(cairnObject) is { } record)
-        {
-            OnResoucreObjectRelease(record);
-        }
-    }
+    public override void ReleaseAsset(string assetName) => ReleaseLoadsOfAsset(assetName);
 
     /// <inheritdoc />
     public override void UnloadAsset(string assetName)
@@ -20,42 +14,19 @@ public partial class CairnBundleLoader
         }
     }
 
-    /// <inheritdoc />
-    public override void UnloadBundle(string bundleName, bool unloadAllLoadedObjects)
-    {
-        if (bundleName is not null && bundleWarpperDict.TryGetValue(bundleName, out CairnBundleWarpper? record))
-        {
-            UnloadBundleWithDependencies(record, record.ReferenceCount, unloadAllLoadedObjects);
-        }
-    }
+    /// <summary>
+    /// Drops every outstanding load of the bundle's own assets and gives back the holds they took; the bundle
+    /// closes unless the loads of a bundle that depends on it still hold it.
+    /// </summary>
+    public override void UnloadBundle(string bundleName, bool unloadAllLoadedObjects) => ReleaseLoadsOfBundle(bundleName, unloadAllLoadedObjects);
 
-    /// <inheritdoc />
+    /// <summary>Every count becomes 0 and every open bundle is closed; loads in flight end with none. Registrations stay.</summary>
     public override void UnloadAllBundle(bool unloadAllLoadedObjects)
     {
-        foreach (CairnObjectWapper record in objectWarpperDict.Values)
-        {
-            record.ReferenceCount = 0;
-        }
-
+        DropEveryHold();
         foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
         {
-            record.ReferenceCount = 0;
             Close(record, unloadAllLoadedObjects);
-        }
-    }
-
-    /// <summary>
-    /// Drops every outstanding load of the asset: its count becomes 0 and its bundle (with the
-    /// bundle's direct dependencies) is lowered by the former count.
-    /// </summary>
-    protected virtual void OnResoucreObjectRelease(CairnObjectWapper record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        int count = record.ReferenceCount;
-        record.ReferenceCount = 0;
-        if (count > 0 && bundleWarpperDict.TryGetValue(record.CairnObject.BundleName ?? string.Empty, out CairnBundleWarpper? bundle))
-        {
-            UnloadBundleWithDependencies(bundle, count, true);
         }
     }
 }

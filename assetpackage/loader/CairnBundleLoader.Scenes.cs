@@ -28,8 +28,8 @@ public partial class CairnBundleLoader
     /// Loads a scene of a registered bundle: opens the bundle with its direct dependencies, asks
     /// the engine for the scene, reports progress, waits for the condition, lets the engine
     /// activate it and calls back. A scene this loader loaded already is only made active again.
-    /// The holds taken stay with the scene until it is unloaded; a scene that cannot be loaded
-    /// gives them back.
+    /// The holds taken stay with the scene until it is unloaded; a scene that cannot be loaded, or
+    /// whose load is stopped first, gives them back and no longer counts as started.
     /// </summary>
     private IEnumerator EnumLoadSceneAsync(
         string sceneName, Func<float>? progressProvider, Action<float>? progress, Func<bool>? condition, Action? callback, bool additive)
@@ -47,37 +47,48 @@ public partial class CairnBundleLoader
             yield break;
         }
 
-        var holds = new List<CairnBundleWarpper>();
+        BundleHolds holds = NewHolds();
+        bool started = false;
         try
         {
             yield return EnumLoadBundleWithDependenciesAsync(sceneObject.BundleName, holds);
             SceneLoadOperation? operation = null;
-            if (FindBundle(sceneObject.BundleName ?? string.Empty) is { IsOpen: true })
+            if (!IsVoid(holds) && FindBundle(sceneObject.BundleName ?? string.Empty) is { IsOpen: true })
             {
                 operation = Scenes.LoadAsync(sceneName, additive ? LoadSceneMode.Additive : LoadSceneMode.Single);
             }
 
             if (operation is null)
             {
-                ReleaseHolds(holds);
                 progress?.Invoke(1);
                 callback?.Invoke();
                 yield break;
             }
 
             loadSceneList.Add(sceneName);
+            started = true;
             yield return EnumWaitForSceneActivation(operation, progressProvider, progress, condition, reportOnFinish: false);
-            if (!ConcludeSceneLoad(sceneName, operation))
-            {
-                ReleaseHolds(holds);
-            }
-
-            // The scene owns the holds now; its unload report gives them back.
-            holds.Clear();
+            ConcludeSceneLoad(sceneName, operation);
         }
         finally
         {
-            ReleaseHolds(holds);
+            // A scene the engine reported loaded owns the holds from then on (its unload report gives its load
+            // back); a load that ended, or was stopped, before that gives them back.
+            if (started && EndStartedSceneLoad(sceneName))
+            {
+                if (IsVoid(holds))
+                {
+                    // Every hold was dropped while the scene loaded: the loaded scene holds its bundles anew.
+                    holds = NewHolds();
+                    TryHold(sceneObject.BundleName, holds, out _);
+                }
+
+                HandOver(holds);
+            }
+            else
+            {
+                ReleaseHolds(holds);
+            }
         }
 
         callback?.Invoke();

@@ -8,8 +8,16 @@ namespace CairnRuntime;
 /// The loader of the bundle load mode: registers manifests, opens bundle files at the configured
 /// leading-byte offset together with their direct dependencies (synchronously, or asynchronously
 /// with opens of one file shared between routines), loads assets, templates, sub-assets, whole
-/// bundles and scenes from them, and closes a bundle when no hold is left. A load that fails after
-/// it took holds gives them back, so a failure leaves every count as it was and nothing open.
+/// bundles and scenes from them, and closes a bundle when no hold is left.
+/// <para>
+/// One count model: a load holds its bundle and each direct dependency once before it opens them
+/// (a dependency that cannot be opened yet stays held, so its release matches); what it delivers
+/// (an asset's count, each asset of a load-all, a loaded scene) owns those holds, and every release
+/// gives back exactly what the matching load took. A load that fails, or is stopped, gives its
+/// holds back; unload-all and reset void the holds of loads still in flight. Asynchronous opens
+/// are shared and their bundles are taken by the loader, not the waiting routines, so an open whose
+/// loads were all stopped closes its bundle again.
+/// </para>
 /// Main thread only; one instance lives for the process.
 /// </summary>
 public partial class CairnBundleLoader : CairnAssetLoader
@@ -18,7 +26,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
     protected readonly Dictionary<string, string> nameBundleKeyDict = new(StringComparer.Ordinal);
 
     /// <summary>Pending asynchronous opens by the full path of the bundle file; an entry lives while its open is in flight.</summary>
-    protected readonly Dictionary<string, BundleOpenOperation> bundleCreateReqDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PendingOpen> bundleCreateReqDict = new(StringComparer.Ordinal);
 
     /// <summary>Creates the empty loader and subscribes it to the engine's process-wide scene reports.</summary>
     public CairnBundleLoader()
@@ -38,7 +46,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
     /// </summary>
     public void InitManifest(CairnManifest manifest)
     {
-        if (!TryInitManifest(manifest, out string? error))
+        if (!TryInitManifest(manifest, CairnDataProxy.PersistentPath, out string? error))
         {
             CairnUtility.LogError(error);
         }
@@ -61,8 +69,11 @@ public partial class CairnBundleLoader : CairnAssetLoader
         }
     }
 
-    /// <summary><see cref="InitManifest"/> that hands the reason of a refusal to the caller instead of logging it.</summary>
-    internal bool TryInitManifest(CairnManifest? manifest, [NotNullWhen(false)] out string? error)
+    /// <summary>
+    /// <see cref="InitManifest"/> with the bundles in <paramref name="folder"/>, handing the reason of a refusal
+    /// to the caller instead of logging it.
+    /// </summary>
+    internal bool TryInitManifest(CairnManifest? manifest, string? folder, [NotNullWhen(false)] out string? error)
     {
         if (manifest is null)
         {
@@ -75,7 +86,6 @@ public partial class CairnBundleLoader : CairnAssetLoader
             return false;
         }
 
-        string? folder = CairnDataProxy.PersistentPath;
         foreach (CairnBundleAsset entry in manifest.BundleInfoDict.Values)
         {
             Register(entry.CairnBundle!, folder);
@@ -110,9 +120,14 @@ public partial class CairnBundleLoader : CairnAssetLoader
         return true;
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Closes every open bundle and forgets every registration. Loads still in flight end with none; an
+    /// asynchronous open still in flight closes its bundle when it completes, unless a record registered
+    /// again meanwhile takes it.
+    /// </summary>
     public override void ResetLoader()
     {
+        DropEveryHold();
         foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
         {
             Close(record, true);
@@ -120,6 +135,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
 
         ClearRegistry();
         nameBundleKeyDict.Clear();
+        ForgetEndedOpens();
     }
 
     private static bool Check(Action validate, [NotNullWhen(false)] out string? error)

@@ -60,8 +60,16 @@ public partial class CairnEditorDatabaseLoader
         }
 
         loadSceneList.Add(sceneName);
-        yield return EnumWaitForSceneActivation(operation, progressProvider, progress, condition, reportOnFinish: true);
-        ConcludeSceneLoad(sceneName, operation);
+        try
+        {
+            yield return EnumWaitForSceneActivation(operation, progressProvider, progress, condition, reportOnFinish: true);
+            ConcludeSceneLoad(sceneName, operation);
+        }
+        finally
+        {
+            EndStartedSceneLoad(sceneName);
+        }
+
         callback?.Invoke();
     }
 }

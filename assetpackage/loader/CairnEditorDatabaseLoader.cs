@@ -93,20 +93,7 @@ public partial class CairnEditorDatabaseLoader : CairnAssetLoader
     }
 
     /// <inheritdoc />
-    public override void ReleaseAsset(string assetName)
-    {
-        if (!GetCairnObject(assetName, out CairnObject? cairnObject) || FindObjectRecord(cairnObject) is not { } record)
-        {
-            return;
-        }
-
-        int count = record.ReferenceCount;
-        record.ReferenceCount = 0;
-        if (count > 0 && bundleWarpperDict.TryGetValue(cairnObject.BundleName ?? string.Empty, out CairnBundleWarpper? bundle))
-        {
-            UnloadBundleWithDependencies(bundle, count, true);
-        }
-    }
+    public override void ReleaseAsset(string assetName) => ReleaseLoadsOfAsset(assetName);
 
     /// <inheritdoc />
     public override void UnloadAsset(string assetName)
@@ -118,27 +105,12 @@ public partial class CairnEditorDatabaseLoader : CairnAssetLoader
     }
 
     /// <inheritdoc />
-    public override void UnloadBundle(string bundleName, bool unloadAllLoadedObjects)
-    {
-        if (bundleName is not null && bundleWarpperDict.TryGetValue(bundleName, out CairnBundleWarpper? record))
-        {
-            UnloadBundleWithDependencies(record, record.ReferenceCount, unloadAllLoadedObjects);
-        }
-    }
+    public override void UnloadBundle(string bundleName, bool unloadAllLoadedObjects) => ReleaseLoadsOfBundle(bundleName, unloadAllLoadedObjects);
 
     /// <summary>Every count becomes 0; the assets read from the project are forgotten (destroyed with <paramref name="unloadAllLoadedObjects"/>).</summary>
     public override void UnloadAllBundle(bool unloadAllLoadedObjects)
     {
-        foreach (CairnObjectWapper record in objectWarpperDict.Values)
-        {
-            record.ReferenceCount = 0;
-        }
-
-        foreach (CairnBundleWarpper record in bundleWarpperDict.Values)
-        {
-            record.ReferenceCount = 0;
-        }
-
+        DropAllCounts();
         _project.Forget(unloadAllLoadedObjects);
     }
 

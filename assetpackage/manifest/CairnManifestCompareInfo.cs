@@ -1,8 +1,8 @@
 namespace CairnRuntime;
 
 /// <summary>
-/// One compared bundle. Equality compares name, key, hash, size and change type; path and display
-/// size are ignored.
+/// One compared bundle. Equality compares name, key, hash, size and change type; path, display size and
+/// source key are ignored.
 /// </summary>
 public struct CairnManifestCompareInfo : IEquatable<CairnManifestCompareInfo>
 {
@@ -26,6 +26,13 @@ public struct CairnManifestCompareInfo : IEquatable<CairnManifestCompareInfo>
 
     /// <summary>How the bundle changed.</summary>
     public CairnBundleChangeType BundleChangeType;
+
+    /// <summary>
+    /// The bundle key the source manifest lists for the bundle: the name of the file that is on disk before
+    /// the update. The same as <see cref="BundleKey"/> except for a changed bundle whose key changed; null for
+    /// a newly added bundle (and when not set, which means the same as <see cref="BundleKey"/>). Not compared.
+    /// </summary>
+    public string? SourceBundleKey;
 
     /// <summary>Sets the six given members and <see cref="BundlePath"/> to the empty text.</summary>
     public CairnManifestCompareInfo(string? bundleName, string? bundleKey, string? bundleHash, long bundleSize, string? bundleFormatSize, CairnBundleChangeType bundleChangeType)

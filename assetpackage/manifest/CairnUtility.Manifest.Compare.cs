@@ -6,8 +6,9 @@ public static partial class CairnUtility
     {
         /// <summary>
         /// Compares two manifests entry by entry, pairing entries by their dictionary key: source entries
-        /// in order become deleted, changed (as the comparison lists them, with the source's path) or
-        /// unchanged; comparison entries the source lacks become newly added.
+        /// in order become deleted, changed (as the comparison lists them, with the source's path and key in
+        /// <see cref="CairnManifestCompareInfo.SourceBundleKey"/>) or unchanged; comparison entries the source
+        /// lacks become newly added. An entry whose hash or bundle key differs is changed.
         /// </summary>
         /// <exception cref="ArgumentNullException">A manifest is missing.</exception>
         /// <exception cref="ArgumentException">An entry has no bundle description.</exception>
@@ -35,12 +36,14 @@ public static partial class CairnUtility
         }
 
         /// <summary>
-        /// Deletes, directly inside <paramref name="directoryPath"/> (no subfolders), the files named by the
-        /// key of every changed and every deleted bundle of <paramref name="result"/>. Nothing happens for a
-        /// missing result or folder. Every such key is checked as a plain file name first; a bad key fails
-        /// the call before anything is deleted.
+        /// Deletes, directly inside <paramref name="directoryPath"/> (no subfolders), the stale files of an
+        /// update: the file each changed bundle had under its source key (for a renamed bundle, the old name)
+        /// and the file of each deleted bundle, except a file that the newer manifest still names (the new
+        /// name of a renamed bundle, or a key that a newly added or unchanged bundle reuses). Nothing happens
+        /// for a missing result or folder. Every key is checked as a plain file name first; a bad key fails the
+        /// call before anything is deleted.
         /// </summary>
-        /// <exception cref="ArgumentException">A changed or deleted bundle key is not a plain file name.</exception>
+        /// <exception cref="ArgumentException">A bundle key of the result is not a plain file name.</exception>
         public static void CleanInvalidBundlesByCompareResult(CairnManifestCompareResult? result, string directoryPath)
         {
             if (result is null)
@@ -49,8 +52,29 @@ public static partial class CairnUtility
             }
 
             var staleKeys = new HashSet<string>(StringComparer.Ordinal);
-            AddStaleKeys(result.ChangedInfos, staleKeys);
-            AddStaleKeys(result.DeletedInfos, staleKeys);
+            var namedKeys = new HashSet<string>(StringComparer.Ordinal);
+            foreach (CairnManifestCompareInfo info in result.ChangedInfos ?? [])
+            {
+                string newKey = CheckedKey(info.BundleKey, info);
+                string oldKey = CheckedKey(info.SourceBundleKey ?? info.BundleKey, info);
+                staleKeys.Add(oldKey);
+                if (!string.Equals(oldKey, newKey, StringComparison.Ordinal))
+                {
+                    namedKeys.Add(newKey);
+                }
+            }
+
+            foreach (CairnManifestCompareInfo info in result.DeletedInfos ?? [])
+            {
+                staleKeys.Add(CheckedKey(info.BundleKey, info));
+            }
+
+            foreach (CairnManifestCompareInfo info in (result.NewlyAddedInfos ?? []).Concat(result.UnchangedInfos ?? []))
+            {
+                namedKeys.Add(CheckedKey(info.BundleKey, info));
+            }
+
+            staleKeys.ExceptWith(namedKeys);
             if (!Directory.Exists(directoryPath))
             {
                 return;
@@ -65,19 +89,16 @@ public static partial class CairnUtility
             }
         }
 
-        private static void AddStaleKeys(CairnManifestCompareInfo[]? infos, HashSet<string> staleKeys)
+        private static string CheckedKey(string? key, CairnManifestCompareInfo info)
         {
-            foreach (CairnManifestCompareInfo info in infos ?? [])
+            if (!IsPlainFileName(key))
             {
-                if (!IsPlainFileName(info.BundleKey))
-                {
-                    throw new ArgumentException(
-                        "Bundle key " + Quote(info.BundleKey) + " of bundle " + Quote(info.BundleName) + " is not a plain file name; nothing was deleted.",
-                        "result");
-                }
-
-                staleKeys.Add(info.BundleKey);
+                throw new ArgumentException(
+                    "Bundle key " + Quote(key) + " of bundle " + Quote(info.BundleName) + " is not a plain file name; nothing was deleted.",
+                    "result");
             }
+
+            return key;
         }
 
         private static Dictionary<string, CairnBundleAsset> IndexByName(CairnManifest manifest, string sideName)
@@ -119,10 +140,12 @@ public static partial class CairnUtility
                 {
                     deleted.Add(Info(sourceEntry, sourceBundle, sourceBundle.BundlePath, CairnBundleChangeType.Deleted));
                 }
-                else if (!string.Equals(comparisonEntry.Hash, sourceEntry.Hash, StringComparison.Ordinal))
+                else if (Differ(sourceEntry, comparisonEntry))
                 {
                     CairnBundle comparisonBundle = Description(comparisonEntry, key, comparisonName);
-                    changed.Add(Info(comparisonEntry, comparisonBundle, sourceBundle.BundlePath, CairnBundleChangeType.Changed));
+                    CairnManifestCompareInfo info = Info(comparisonEntry, comparisonBundle, sourceBundle.BundlePath, CairnBundleChangeType.Changed);
+                    info.SourceBundleKey = sourceBundle.BundleKey;
+                    changed.Add(info);
                 }
                 else
                 {
@@ -156,6 +179,7 @@ public static partial class CairnUtility
             return new CairnManifestCompareInfo(bundle.BundleName, bundle.BundleKey, entry.Hash, entry.BundleSize, FormatBytes(entry.BundleSize, 2), changeType)
             {
                 BundlePath = bundlePath,
+                SourceBundleKey = changeType == CairnBundleChangeType.NewlyAdded ? null : bundle.BundleKey,
             };
         }
     }

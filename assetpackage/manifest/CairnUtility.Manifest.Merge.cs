@@ -7,8 +7,9 @@ public static partial class CairnUtility
         /// <summary>
         /// Merges an older (packaged) manifest with a newer (downloaded) one, pairing bundles by
         /// <see cref="CairnBundle.BundlePath"/>: each paired bundle in source order, as the newer manifest
-        /// lists it, incremental when its hash changed; then every bundle only the newer manifest has,
-        /// incremental. Bundles only the older manifest has are dropped. The header comes from the newer one.
+        /// lists it, incremental when its hash or its bundle key changed; then every bundle only the newer
+        /// manifest has, incremental. Bundles only the older manifest has are dropped. The header comes from
+        /// the newer one.
         /// </summary>
         /// <exception cref="ArgumentNullException">A manifest is missing.</exception>
         /// <exception cref="ArgumentException">A bundle path is missing or occurs twice on one side.</exception>
@@ -87,8 +88,7 @@ public static partial class CairnUtility
             {
                 if (diffByPath.TryGetValue(path, out CairnBundleAsset? diffEntry))
                 {
-                    bool changed = !string.Equals(diffEntry.Hash, sourceEntry.Hash, StringComparison.Ordinal);
-                    merged.Add(new CairnMergedBundleAsset { IsIncremental = changed, CairnBundleAsset = diffEntry });
+                    merged.Add(new CairnMergedBundleAsset { IsIncremental = Differ(sourceEntry, diffEntry), CairnBundleAsset = diffEntry });
                 }
             }
 
@@ -101,6 +101,17 @@ public static partial class CairnUtility
             }
 
             mergeResult.MergedBundles = merged;
+        }
+
+        /// <summary>
+        /// True when the newer entry's file is not the older one's: its hash differs, or its bundle key does
+        /// (the builder's hash covers the content only, so a renamed bundle keeps its hash, while the older
+        /// folder holds the file under the old name).
+        /// </summary>
+        private static bool Differ(CairnBundleAsset older, CairnBundleAsset newer)
+        {
+            return !string.Equals(newer.Hash, older.Hash, StringComparison.Ordinal)
+                || !string.Equals(newer.CairnBundle?.BundleKey, older.CairnBundle?.BundleKey, StringComparison.Ordinal);
         }
 
         /// <summary>Entries by bundle path, in side order (a dictionary filled only by adding keeps that order).</summary>

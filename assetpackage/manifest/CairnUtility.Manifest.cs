@@ -12,6 +12,14 @@ public static partial class CairnUtility
     public static partial class Manifest
     {
         /// <summary>
+        /// The platform mapper's reading rules for the manifest model (public properties and fields by their
+        /// exact names, unknown members skipped, strict numbers, no comments or trailing commas), and one more:
+        /// a member or dictionary key that occurs twice in one object is refused, so a manifest is read as
+        /// its builder wrote it or not at all, never with a later duplicate silently winning.
+        /// </summary>
+        private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, AllowDuplicateProperties = false };
+
+        /// <summary>
         /// The manifest file text: JSON, wrapped in the AES envelope when <paramref name="aesKey"/> is not empty.
         /// The empty text for a missing manifest.
         /// </summary>
@@ -121,7 +129,7 @@ public static partial class CairnUtility
 
         /// <summary>
         /// Checks that every entry of the manifest has a bundle description whose key, and every
-        /// dependency key, is a plain file name (<see cref="IsPlainFileName"/>).
+        /// dependency key, is a usable bundle key (<see cref="IsBundleKey"/>).
         /// </summary>
         /// <exception cref="CairnManifestException">The first bad entry, named with its key.</exception>
         public static void ValidateManifest(CairnManifest manifest)
@@ -161,18 +169,18 @@ public static partial class CairnUtility
 
             CairnBundle bundle = entry.CairnBundle
                 ?? throw new CairnManifestException("Manifest " + EntryName(key, index) + " has no bundle description, so no bundle key.");
-            if (!IsPlainFileName(bundle.BundleKey))
+            if (BundleKeyProblem(bundle.BundleKey) is { } problem)
             {
                 throw new CairnManifestException(
-                    "Manifest " + EntryName(key, index) + " has the bundle key " + Quote(bundle.BundleKey) + ", which is not a plain file name.");
+                    "Manifest " + EntryName(key, index) + " has the bundle key " + Quote(bundle.BundleKey) + ", which " + problem + ".");
             }
 
             foreach (CairnBundleDependentInfo? dependency in bundle.DependentBundleKeyList)
             {
-                if (dependency is null || !IsPlainFileName(dependency.BundleKey))
+                if (BundleKeyProblem(dependency?.BundleKey) is { } dependencyProblem)
                 {
                     throw new CairnManifestException(
-                        "Manifest " + EntryName(key, index) + " depends on the bundle key " + Quote(dependency?.BundleKey) + ", which is not a plain file name.");
+                        "Manifest " + EntryName(key, index) + " depends on the bundle key " + Quote(dependency?.BundleKey) + ", which " + dependencyProblem + ".");
                 }
             }
         }
@@ -222,14 +230,15 @@ public static partial class CairnUtility
             string json = encrypted ? Open(manifestContext, aesKeyBytes!) : manifestContext;
             try
             {
-                return ToObject<T>(json);
+                return JsonSerializer.Deserialize<T>(json, ReadOptions);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
                 string what = encrypted
                     ? "Decrypted manifest text is not manifest JSON (wrong key or damaged text): "
                     : "Manifest text is not manifest JSON: ";
-                throw new CairnManifestException(what + e.Message, e);
+                string where = e is JsonException { Path: { } path } && !e.Message.Contains("Path:", StringComparison.Ordinal) ? " Path: " + path + "." : string.Empty;
+                throw new CairnManifestException(what + e.Message + where, e);
             }
         }
 

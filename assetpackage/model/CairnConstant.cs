@@ -6,6 +6,9 @@ public static class CairnConstant
     /// <summary>File name of a manifest.</summary>
     public const string MANIFEST_NAME = "Manifest.json";
 
+    /// <summary>File name of a manifest's signature, beside the manifest.</summary>
+    public const string MANIFEST_SIGNATURE_NAME = MANIFEST_NAME + ".sig";
+
     /// <summary>File name of a merged manifest.</summary>
     public const string MERGED_MANIFEST_NAME = "MergedManifest.json";
 

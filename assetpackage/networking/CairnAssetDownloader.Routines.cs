@@ -1,10 +1,12 @@
 using System.Collections;
-using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
 
 public sealed partial class CairnAssetDownloader
 {
+    // The start of every listener's name in an error line; constant, so a raise builds no text.
+    private const string Listeners = "A listener of " + nameof(CairnAssetDownloader) + ".";
+
     private IEnumerator BatchRoutine(int generation)
     {
         downloadStartTime = DateTime.UtcNow;
@@ -44,109 +46,84 @@ public sealed partial class CairnAssetDownloader
         pendingTaskDict.Clear();
         downloadCount = 0;
         ResetResults();
-        Raise(onDownloadAllTasksFinish, eventArgs);
+        Raise(onDownloadAllTasksFinish, Listeners + nameof(OnDownloadAllTasksFinish), eventArgs, _batchGeneration);
     }
 
     private IEnumerator FileRoutine(CairnDownloadTask task, int generation)
     {
-        var transfer = new CairnFileTransfer(task.DownloadUri, task.DownloadPath, downloadTimeout, redirectLimit, task.BundleHash is not null);
-        activeRequest = transfer.Request;
+        var transfer = new CairnFileTransfer(
+            task.DownloadUri,
+            task.DownloadPath,
+            downloadTimeout,
+            redirectLimit,
+            task.BundleHash is not null,
+            RequiredBytes(task),
+            task.RecordedBundleSize > 0 ? task.RecordedBundleSize : null);
+        activeRequest = transfer;
         try
         {
-            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)));
+            if (!Raise(onDownloadStart, Listeners + nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
+            {
+                yield break;
+            }
+
+            yield return transfer.Run(
+                () => RaiseUpdate(transfer.Node(transfer.Received, transfer.Progress), transfer, inFlight: true),
+                () => generation != _batchGeneration);
             if (generation != _batchGeneration)
             {
                 yield break;
             }
 
-            while (transfer.TrySend())
-            {
-                WebRequest request = transfer.Request!;
-                while (!request.IsDone)
-                {
-                    RaiseUpdate(transfer.Node(request.DownloadedBytes, request.DownloadProgress), completedDownloadSize + request.DownloadedBytes);
-                    if (generation != _batchGeneration)
-                    {
-                        yield break;
-                    }
-
-                    yield return null;
-                }
-
-                if (!transfer.TryStartOver(task.RecordedBundleSize))
-                {
-                    break;
-                }
-
-                activeRequest = transfer.Request;
-            }
-
-            string? hashFailure = null;
             bool failed = transfer.Failed(canDownload);
-            if (!failed && task.BundleHash is { } expectedHash)
+            if (!failed)
             {
-                // The handler hashed the file while writing it; read it again only when it could not.
-                Task<string> hashing = transfer.WrittenHash is { } written
-                    ? Task.FromResult(written)
-                    : CairnFileTransfer.HashAsync(task.DownloadPath);
-                while (!hashing.IsCompleted)
-                {
-                    yield return null;
-                    if (generation != _batchGeneration)
-                    {
-                        yield break;
-                    }
-                }
-
-                hashFailure = CheckHash(task, hashing, expectedHash);
-                failed = hashFailure is not null;
+                yield return transfer.Check(task.BundleHash);
+                failed = transfer.Failed(canDownload);
             }
 
-            long received = transfer.Received;
-            float progress = transfer.Progress;
             if (failed)
             {
-                long reported = received;
-                if (DeleteFailureFile || hashFailure is not null)
+                long reported = transfer.Received;
+                if (transfer.FileDiscarded || DeleteFailureFile)
                 {
                     CairnFileTransfer.DeleteQuietly(task.DownloadPath);
                     reported = 0;
                 }
                 else
                 {
-                    completedDownloadSize += reported;
+                    // The bytes stay for the next resume, so they count as received.
+                    completedDownloadSize += transfer.Counted;
                 }
 
-                CairnDownloadNode node = transfer.Node(reported, progress);
-                string message = hashFailure ?? transfer.FailureMessage(canDownload);
-                Raise(onDownloadFailure, CairnDownloadFailureEventArgs.Create(node, message));
-                if (generation != _batchGeneration)
+                CairnDownloadNode node = transfer.Node(reported, transfer.Progress);
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
                 {
                     yield break;
                 }
 
                 failedNodeList.Add(node);
                 failedTaskList.Add(task);
-                RaiseUpdate(node, completedDownloadSize);
+                RaiseUpdate(node, transfer, inFlight: false);
             }
             else
             {
-                completedDownloadSize += received;
-                CairnDownloadNode node = transfer.Node(received, 1f);
-                Raise(onDownloadSuccess, CairnDownloadSuccessEventArgs.Create(node));
-                if (generation != _batchGeneration)
+                totalRequiredDownloadSize += transfer.UpdateRequired();
+                completedDownloadSize += transfer.Counted;
+                CairnDownloadNode node = transfer.Node(transfer.Received, 1f);
+                if (!Raise(onDownloadSuccess, Listeners + nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
                 {
                     yield break;
                 }
 
                 successedNodeList.Add(node);
                 successedTaskList.Add(task);
-                RaiseUpdate(node, completedDownloadSize);
+                RaiseUpdate(node, transfer, inFlight: false);
             }
         }
         finally
         {
-            if (ReferenceEquals(activeRequest, transfer.Request))
+            if (ReferenceEquals(activeRequest, transfer))
             {
                 activeRequest = null;
             }
@@ -155,33 +132,23 @@ public sealed partial class CairnAssetDownloader
         }
     }
 
-    /// <summary>Null when the finished file has the expected hash; otherwise the failure text, after logging the details.</summary>
-    private static string? CheckHash(CairnDownloadTask task, Task<string> hashing, string expectedHash)
+    /// <summary>
+    /// Raises the update event for the file of <paramref name="transfer"/>, after bringing the required total
+    /// up to date with it; while the file is <paramref name="inFlight"/>, its counted bytes are part of the
+    /// completed size (afterwards they have been added to it).
+    /// </summary>
+    private void RaiseUpdate(CairnDownloadNode node, CairnFileTransfer transfer, bool inFlight)
     {
-        if (!hashing.IsCompletedSuccessfully)
-        {
-            Exception? error = hashing.Exception?.GetBaseException();
-            return CairnUtility.Append("The downloaded file ", task.DownloadPath, " could not be read to check its hash: ", error?.Message);
-        }
-
-        if (string.Equals(hashing.Result, expectedHash, StringComparison.OrdinalIgnoreCase))
-        {
-            return null;
-        }
-
-        CairnUtility.LogError(CairnUtility.Append(
-            "The file downloaded from ", task.DownloadUri, " has the SHA-256 ", hashing.Result, " but the manifest records ", expectedHash, "; it is deleted."));
-        return CairnFileTransfer.HashMismatchMessage;
+        totalRequiredDownloadSize += transfer.UpdateRequired();
+        long completed = inFlight ? completedDownloadSize + transfer.Counted : completedDownloadSize;
+        Raise(onDownloadUpdate, Listeners + nameof(OnDownloadUpdate), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
     }
 
-    private void RaiseUpdate(CairnDownloadNode node, long completed)
-    {
-        Raise(onDownloadUpdate, CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize));
-    }
-
-    private static void Raise<T>(Action<T>? listeners, T eventArgs)
+    /// <summary>Raises an event, each listener in its own guard; false when a listener stopped the batch meanwhile.</summary>
+    private bool Raise<T>(Action<T>? listeners, string callee, T eventArgs, int generation)
         where T : CairnEventArgsBase
     {
-        CairnFileTransfer.Raise(listeners, eventArgs, "asset downloader");
+        CairnFileTransfer.Raise(listeners, eventArgs, callee);
+        return generation == _batchGeneration;
     }
 }

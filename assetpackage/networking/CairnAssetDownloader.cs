@@ -1,5 +1,4 @@
 using RoutineHandle = global::Engine.RoutineHandle;
-using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
 
@@ -10,10 +9,12 @@ namespace CairnRuntime;
 /// retries by itself: a listener of <see cref="OnDownloadAllTasksFinish"/> may queue the failed tasks again
 /// and start a new batch from inside the event, since the batch is reset before the event is raised.
 /// <para>
-/// A file counts as downloaded only when its request succeeded and, for a task that carries a
-/// <see cref="CairnDownloadTask.BundleHash"/>, the finished file has that hash; a mismatch deletes the file
-/// and fails the task with "hash mismatch". A server that answers 416 to a resume while the local file
-/// already reaches the recorded size gets one fresh request from byte 0, after the file is discarded.
+/// A file counts as downloaded only when its request succeeded, the finished file has the recorded size and,
+/// for a task that carries a <see cref="CairnDownloadTask.BundleHash"/>, that hash. A shorter file is kept to
+/// be resumed and fails as an incomplete download; a longer one, or one of another hash ("hash mismatch"), is
+/// deleted and fails. A server that answers 416 to a resume while the local file already reaches the recorded
+/// size gets one fresh request from byte 0, after the file is discarded. The required total follows every
+/// restart from byte 0, so the completed size never exceeds it.
 /// </para>
 /// Events are raised inside the routine's step on the main thread; their arguments are pooled and valid
 /// only during the listener's call. Main thread only.
@@ -42,7 +43,9 @@ public sealed partial class CairnAssetDownloader
     private DateTime downloadStartTime;
     private DateTime downloadEndTime;
     private CairnDownloadTask downloadingTask;
-    private WebRequest? activeRequest;
+
+    // The request side of the file in flight (its web request, again after a start-over); none between files.
+    private CairnFileTransfer? activeRequest;
     private RoutineHandle? routineHandle;
     private long totalRequiredDownloadSize;
     private long completedDownloadSize;
@@ -166,6 +169,8 @@ public sealed partial class CairnAssetDownloader
 
         if (Downloading && activeRequest is not null && string.Equals(downloadingTask.DownloadUri, downloadUri, StringComparison.Ordinal))
         {
+            // Out of the queue at once, so a second removal of the same file finds nothing to lower.
+            pendingTaskDict.Remove(downloadUri);
             activeRequest.Abort();
             downloadCount--;
             return;

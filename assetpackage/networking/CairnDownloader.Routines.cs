@@ -1,10 +1,12 @@
 using System.Collections;
-using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
 
 public sealed partial class CairnDownloader
 {
+    // The start of every listener's name in an error line; constant, so a raise builds no text.
+    private const string Listeners = "A listener of " + nameof(CairnDownloader) + ".";
+
     private IEnumerator BatchRoutine(int generation)
     {
         downloadStartTime = DateTime.UtcNow;
@@ -39,58 +41,43 @@ public sealed partial class CairnDownloader
         pendingInfoDict.Clear();
         downloadCount = 0;
         ResetResults();
-        Raise(onAllDownloadFinish, eventArgs);
+        Raise(onAllDownloadFinish, Listeners + nameof(OnAllDownloadFinish), eventArgs, _batchGeneration);
     }
 
     private IEnumerator FileRoutine(CairnDownloadInfo info, int generation)
     {
-        var transfer = new CairnFileTransfer(info.DownloadUri, info.DownloadPath, downloadTimeout, redirectLimit: null, hashFile: false);
-        activeRequest = transfer.Request;
+        // No recorded size here: the file is taken to end the required bytes after its local end, and a 416 to
+        // a resume means the local file reaches the server's length.
+        var transfer = new CairnFileTransfer(
+            info.DownloadUri, info.DownloadPath, downloadTimeout, redirectLimit: null, hashFile: false, info.RequiredDownloadSize, recordedSize: null);
+        activeRequest = transfer;
         try
         {
-            Raise(onDownloadStart, CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)));
+            if (!Raise(onDownloadStart, Listeners + nameof(OnDownloadStart), CairnDownloadStartEventArgs.Create(transfer.Node(0, 0f)), generation))
+            {
+                yield break;
+            }
+
+            yield return transfer.Run(
+                () => RaiseUpdate(transfer.Node(transfer.Received, transfer.Progress), transfer, inFlight: true),
+                () => generation != _batchGeneration);
             if (generation != _batchGeneration)
             {
                 yield break;
             }
 
-            while (transfer.TrySend())
-            {
-                WebRequest request = transfer.Request!;
-                while (!request.IsDone)
-                {
-                    RaiseUpdate(transfer.Node(request.DownloadedBytes, request.DownloadProgress), completedDownloadSize + request.DownloadedBytes);
-                    if (generation != _batchGeneration)
-                    {
-                        yield break;
-                    }
-
-                    yield return null;
-                }
-
-                // No recorded size here: a 416 to a resume means the local file reaches the server's length.
-                if (!transfer.TryStartOver(recordedSize: null))
-                {
-                    break;
-                }
-
-                activeRequest = transfer.Request;
-            }
-
-            long received = transfer.Received;
-            float progress = transfer.Progress;
             if (transfer.Failed(canDownload))
             {
-                completedDownloadSize += received;
-                CairnDownloadNode node = transfer.Node(received, progress);
-                Raise(onDownloadFailure, CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)));
-                if (generation != _batchGeneration)
+                long received = transfer.Received;
+                completedDownloadSize += transfer.Counted;
+                CairnDownloadNode node = transfer.Node(received, transfer.Progress);
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
                 {
                     yield break;
                 }
 
                 failedNodeList.Add(node);
-                RaiseUpdate(node, completedDownloadSize);
+                RaiseUpdate(node, transfer, inFlight: false);
                 if (DeleteFailureFile)
                 {
                     CairnFileTransfer.DeleteQuietly(info.DownloadPath);
@@ -98,21 +85,21 @@ public sealed partial class CairnDownloader
             }
             else
             {
-                completedDownloadSize += received;
-                CairnDownloadNode node = transfer.Node(received, 1f);
-                Raise(onDownloadSuccess, CairnDownloadSuccessEventArgs.Create(node));
-                if (generation != _batchGeneration)
+                totalRequiredDownloadSize += transfer.UpdateRequired();
+                completedDownloadSize += transfer.Counted;
+                CairnDownloadNode node = transfer.Node(transfer.Received, 1f);
+                if (!Raise(onDownloadSuccess, Listeners + nameof(OnDownloadSuccess), CairnDownloadSuccessEventArgs.Create(node), generation))
                 {
                     yield break;
                 }
 
                 successedNodeList.Add(node);
-                RaiseUpdate(node, completedDownloadSize);
+                RaiseUpdate(node, transfer, inFlight: false);
             }
         }
         finally
         {
-            if (ReferenceEquals(activeRequest, transfer.Request))
+            if (ReferenceEquals(activeRequest, transfer))
             {
                 activeRequest = null;
             }
@@ -121,14 +108,23 @@ public sealed partial class CairnDownloader
         }
     }
 
-    private void RaiseUpdate(CairnDownloadNode node, long completed)
+    /// <summary>
+    /// Raises the update event for the file of <paramref name="transfer"/>, after bringing the required total
+    /// up to date with it; while the file is <paramref name="inFlight"/>, its counted bytes are part of the
+    /// completed size (afterwards they have been added to it).
+    /// </summary>
+    private void RaiseUpdate(CairnDownloadNode node, CairnFileTransfer transfer, bool inFlight)
     {
-        Raise(onDownloading, CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize));
+        totalRequiredDownloadSize += transfer.UpdateRequired();
+        long completed = inFlight ? completedDownloadSize + transfer.Counted : completedDownloadSize;
+        Raise(onDownloading, Listeners + nameof(OnDownloading), CairnDownloadUpdateEventArgs.Create(node, currentDownloadIndex, downloadCount, completed, totalRequiredDownloadSize), _batchGeneration);
     }
 
-    private static void Raise<T>(Action<T>? listeners, T eventArgs)
+    /// <summary>Raises an event, each listener in its own guard; false when a listener stopped the batch meanwhile.</summary>
+    private bool Raise<T>(Action<T>? listeners, string callee, T eventArgs, int generation)
         where T : CairnEventArgsBase
     {
-        CairnFileTransfer.Raise(listeners, eventArgs, "downloader");
+        CairnFileTransfer.Raise(listeners, eventArgs, callee);
+        return generation == _batchGeneration;
     }
 }

@@ -1,5 +1,4 @@
 using RoutineHandle = global::Engine.RoutineHandle;
-using WebRequest = global::Engine.WebRequest;
 
 namespace CairnRuntime;
 
@@ -28,7 +27,9 @@ public sealed partial class CairnDownloader
     private readonly List<CairnDownloadNode> failedNodeList = new();
     private DateTime downloadStartTime;
     private DateTime downloadEndTime;
-    private WebRequest? activeRequest;
+
+    // The request side of the file in flight; none between files.
+    private CairnFileTransfer? activeRequest;
     private RoutineHandle? routineHandle;
     private long totalRequiredDownloadSize;
     private long completedDownloadSize;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using FileResponseHandler = global::Engine.FileResponseHandler;
@@ -7,10 +8,15 @@ using WebRequestResult = global::Engine.WebRequestResult;
 namespace CairnRuntime;
 
 /// <summary>
-/// The request side shared by both downloaders: one file's GET that resumes after the local file's end.
-/// The engine's file handler appends to the file only for a 206 answer that continues at its end, writes
-/// the whole body from the start when a server ignores the range (200), and never writes the body of an
-/// error answer. Main thread only.
+/// The request side shared by both downloaders: one file's GET that resumes after the local file's end, and
+/// the checks that decide whether the file it leaves counts as downloaded. The engine's file handler appends
+/// to the file only for a 206 answer that continues at its end, writes the whole body from the start when a
+/// server ignores the range (200), and never writes the body of an error answer.
+/// <para>
+/// The transfer also keeps what its file adds to the batch's required total (<see cref="Required"/>): the
+/// bytes the file still needs from where the current answer writes, recomputed whenever the transfer starts
+/// again from byte 0, so the bytes counted as received never exceed the total. Main thread only.
+/// </para>
 /// </summary>
 internal sealed class CairnFileTransfer : IDisposable
 {
@@ -22,21 +28,30 @@ internal sealed class CairnFileTransfer : IDisposable
     private readonly int _timeout;
     private readonly int? _redirectLimit;
     private readonly bool _hashFile;
+    private readonly long? _recordedSize;
     private readonly long _started = Stopwatch.GetTimestamp();
     private long _localLength;
+    private long? _finalLength;
     private bool _startedOver;
+    private bool _aborted;
 
     /// <summary>
     /// Makes the GET of <paramref name="uri"/> into <paramref name="path"/>, not yet sent (a refused address sets
-    /// <see cref="Failure"/>). With <paramref name="hashFile"/> the handler hashes the whole file while it writes.
+    /// <see cref="Failure"/>). <paramref name="required"/> is what the downloader added to its batch's total for
+    /// the file. <paramref name="recordedSize"/>, when known, is the length the finished file must have; without
+    /// it the file is taken to end <paramref name="required"/> bytes after the local file's end at the first
+    /// send, and its final length is not checked. With <paramref name="hashFile"/> the handler hashes the
+    /// whole file while it writes.
     /// </summary>
-    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile)
+    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile, long required, long? recordedSize)
     {
         _uri = uri;
         _path = path;
         _timeout = timeout;
         _redirectLimit = redirectLimit;
         _hashFile = hashFile;
+        _recordedSize = recordedSize;
+        Required = required;
         try
         {
             Request = Create();
@@ -50,85 +65,144 @@ internal sealed class CairnFileTransfer : IDisposable
     /// <summary>The current request (a new one after a start-over); null when it could not be made.</summary>
     internal WebRequest? Request { get; private set; }
 
-    /// <summary>Why the request could not be made or sent; null otherwise.</summary>
+    /// <summary>Why the request could not be made or sent, or why the file it left was rejected; null otherwise.</summary>
     internal string? Failure { get; private set; }
+
+    /// <summary>True when the file was deleted because it cannot be continued (too long, or not the expected content).</summary>
+    internal bool FileDiscarded { get; private set; }
+
+    /// <summary>What the file adds to the batch's required total now.</summary>
+    internal long Required { get; private set; }
 
     internal long Received => Request?.DownloadedBytes ?? 0;
 
+    /// <summary>The bytes received that count towards the batch: never more than <see cref="Required"/>.</summary>
+    internal long Counted => Math.Min(Received, Required);
+
     internal float Progress => Request?.DownloadProgress ?? 0f;
 
-    /// <summary>The SHA-256 the file handler computed while it wrote the file (null when it did not).</summary>
-    internal string? WrittenHash => (Request?.ResponseHandler as FileResponseHandler)?.Sha256;
-
     /// <summary>
-    /// Asks for the bytes after the local file's end ("bytes=N-", N = 0 for a new file) and sends the request;
-    /// false when there is nothing to wait for (<see cref="Failure"/> says why).
+    /// Sends the request and waits for it, calling <paramref name="progress"/> once per frame while it runs,
+    /// first in the frame it is sent; sends once more after a start-over (<see cref="TryStartOver"/>). Ends
+    /// at once when <paramref name="stopped"/> holds after a progress call.
     /// </summary>
-    internal bool TrySend()
+    internal IEnumerator Run(Action progress, Func<bool> stopped)
     {
-        if (Request is null || Failure is not null)
+        while (TrySend())
         {
-            return false;
-        }
+            WebRequest request = Request!;
+            while (!request.IsDone)
+            {
+                progress();
+                if (stopped())
+                {
+                    yield break;
+                }
 
-        try
-        {
-            _localLength = CairnUtility.GetFileSize(_path);
-            Request.SetRequestHeader("Range", "bytes=" + _localLength.ToString(CultureInfo.InvariantCulture) + "-");
-            Request.Send();
-            return true;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            Failure = CairnUtility.Append("GET ", _uri, " could not be sent: ", e.Message);
-            return false;
+                yield return null;
+            }
+
+            if (!TryStartOver())
+            {
+                break;
+            }
         }
     }
 
     /// <summary>
-    /// After the sent request is done: when the server answered 416 to a resume from a local length &gt; 0 and
-    /// the local file already reaches <paramref name="recordedSize"/> (null: the server's length, which a 416
-    /// always means it does), the local bytes cannot be continued. The first time, the file is deleted and a
-    /// fresh request replaces <see cref="Request"/>, to be sent again; returns true. False otherwise.
+    /// The checks of a file whose request succeeded, in order: its length against the recorded size, then
+    /// its SHA-256 against <paramref name="expectedHash"/> (when given). A short file is kept to be resumed
+    /// and fails as incomplete; a long one, or one of another hash, is deleted and fails. Sets
+    /// <see cref="Failure"/> and <see cref="FileDiscarded"/>; hashes off the main thread when it must read
+    /// the file again.
     /// </summary>
-    internal bool TryStartOver(long? recordedSize)
+    internal IEnumerator Check(string? expectedHash)
     {
-        if (_startedOver
-            || Request!.ResponseCode != 416
-            || _localLength <= 0
-            || (recordedSize is { } size && _localLength < size))
+        if (_recordedSize is { } recorded && FinalLength() is { } length && length != recorded)
         {
-            return false;
+            bool shorter = length < recorded;
+            CairnUtility.LogError(CairnUtility.Append(
+                "The file downloaded from ", _uri, " has ", length, " bytes but the manifest records ", recorded,
+                shorter ? "; it is kept to be resumed." : "; it is deleted."));
+            Reject(shorter
+                ? CairnUtility.Append("incomplete download: ", length, " of ", recorded, " bytes")
+                : CairnUtility.Append("oversized download: ", length, " bytes, ", recorded, " recorded"), discard: !shorter);
+            yield break;
         }
 
-        CairnUtility.LogWarning(recordedSize is { } recorded
-            ? CairnUtility.Append(
-                "The server cannot continue ", _uri, " after byte ", _localLength, " and the local file already reaches the recorded size ",
-                recorded, "; the file is fetched again from the start.")
-            : CairnUtility.Append("The server cannot continue ", _uri, " after byte ", _localLength, "; the file is fetched again from the start."));
-        DeleteQuietly(_path);
-        Request.Dispose();
-        Request = Create();
-        _startedOver = true;
-        return true;
+        if (expectedHash is null || Failure is not null)
+        {
+            yield break;
+        }
+
+        // The handler hashed the file while writing it; read it again only when it could not.
+        Task<string> hashing = (Request?.ResponseHandler as FileResponseHandler)?.Sha256 is { } written
+            ? Task.FromResult(written)
+            : Task.Run(() => CairnUtility.ComputeBundleHash(_path));
+        while (!hashing.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (!hashing.IsCompletedSuccessfully)
+        {
+            Failure = CairnUtility.Append("The downloaded file ", _path, " could not be read to check its hash: ", hashing.Exception?.GetBaseException().Message);
+        }
+        else if (!string.Equals(hashing.Result, expectedHash, StringComparison.OrdinalIgnoreCase))
+        {
+            CairnUtility.LogError(CairnUtility.Append(
+                "The file downloaded from ", _uri, " has the SHA-256 ", hashing.Result, " but the manifest records ", expectedHash, "; it is deleted."));
+            Reject(HashMismatchMessage, discard: true);
+        }
+    }
+
+    /// <summary>
+    /// Brings <see cref="Required"/> up to date and returns by how much it changed, for the batch's total: the
+    /// bytes from where the current answer writes (0 when the server ignored the range, the local end
+    /// otherwise) to the file's final length; after a successful request, no more than what it received.
+    /// </summary>
+    internal long UpdateRequired()
+    {
+        long before = Required;
+        if (Request is { } request && _finalLength is { } final)
+        {
+            long writesFrom = request.ResponseCode == 200 ? 0 : _localLength;
+            Required = Math.Max(0, final - writesFrom);
+            if (request is { IsDone: true, Result: WebRequestResult.Success })
+            {
+                Required = Math.Min(Required, request.DownloadedBytes);
+            }
+        }
+
+        return Required - before;
+    }
+
+    /// <summary>Aborts the transfer: the request in flight ends as a failure, and a finished one counts as failed too.</summary>
+    internal void Abort()
+    {
+        _aborted = true;
+        Request?.Abort();
     }
 
     /// <summary>
     /// True when the transfer ended without the file: not made or sent, no connection or answer, an HTTP error
-    /// status, an answer the file handler could not write, or a stopped batch (<paramref name="canDownload"/> false).
+    /// status, an answer the file handler could not write, an abort, or a stopped batch (<paramref name="canDownload"/> false).
     /// </summary>
     internal bool Failed(bool canDownload)
     {
         return Failure is not null
+            || _aborted
             || Request!.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError or WebRequestResult.DataProcessingError
             || !canDownload;
     }
 
-    /// <summary>The failure text of a failed transfer: why it could not be made or sent, else the request's error text.</summary>
+    /// <summary>The failure text of a failed transfer: why it could not be made, sent or kept, else the request's error text.</summary>
     internal string FailureMessage(bool canDownload)
     {
         return Failure
-            ?? (Request?.Error is { Length: > 0 } error ? error : canDownload ? "the download failed" : "the download was stopped");
+            ?? (Request?.Error is { Length: > 0 } error ? error
+                : _aborted ? CairnUtility.Append("GET ", _uri, " was aborted")
+                : canDownload ? "the download failed" : "the download was stopped");
     }
 
     /// <summary>The file's record, with the time since the transfer began.</summary>
@@ -140,12 +214,6 @@ internal sealed class CairnFileTransfer : IDisposable
     public void Dispose()
     {
         Request?.Dispose();
-    }
-
-    /// <summary>The lower-case hex SHA-256 of the file, computed off the main thread.</summary>
-    internal static Task<string> HashAsync(string path)
-    {
-        return Task.Run(() => CairnUtility.ComputeBundleHash(path));
     }
 
     /// <summary>Deletes the file; a failure to delete is logged, never raised.</summary>
@@ -161,24 +229,96 @@ internal sealed class CairnFileTransfer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Calls the listeners with the pooled arguments, then returns them to the pool. A listener's error is
-    /// logged, naming <paramref name="owner"/>, and does not end the batch.
-    /// </summary>
-    internal static void Raise<T>(Action<T>? listeners, T eventArgs, string owner)
+    /// <summary>Calls each listener in its own guard with the pooled arguments, then returns them to the pool.</summary>
+    internal static void Raise<T>(Action<T>? listeners, T eventArgs, string callee)
         where T : CairnEventArgsBase
     {
         try
         {
-            listeners?.Invoke(eventArgs);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("A listener of the ", owner, "'s ", typeof(T).Name, " raised an error: ", e));
+            CairnUtility.RaiseEach(listeners, eventArgs, callee);
         }
         finally
         {
             CairnEventArgsPool.Release(eventArgs);
+        }
+    }
+
+    /// <summary>
+    /// Asks for the bytes after the local file's end ("bytes=N-", N = 0 for a new file) and sends the request;
+    /// false when there is nothing to wait for (<see cref="Failure"/> says why).
+    /// </summary>
+    private bool TrySend()
+    {
+        if (Request is null || Failure is not null || _aborted)
+        {
+            return false;
+        }
+
+        try
+        {
+            _localLength = CairnUtility.GetFileSize(_path);
+            _finalLength ??= _recordedSize ?? _localLength + Required;
+            Request.SetRequestHeader("Range", "bytes=" + _localLength.ToString(CultureInfo.InvariantCulture) + "-");
+            Request.Send();
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Failure = CairnUtility.Append("GET ", _uri, " could not be sent: ", e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// After the sent request is done: when the server answered 416 to a resume from a local length &gt; 0 and
+    /// the local file already reaches the recorded size (or, without one, the server's length, which a 416
+    /// always means it does), the local bytes cannot be continued. The first time, the file is deleted and a
+    /// fresh request replaces <see cref="Request"/>, to be sent again; returns true. False otherwise.
+    /// </summary>
+    private bool TryStartOver()
+    {
+        if (_startedOver
+            || _aborted
+            || Request!.ResponseCode != 416
+            || _localLength <= 0
+            || (_recordedSize is { } size && _localLength < size))
+        {
+            return false;
+        }
+
+        CairnUtility.LogWarning(_recordedSize is { } recorded
+            ? CairnUtility.Append(
+                "The server cannot continue ", _uri, " after byte ", _localLength, " and the local file already reaches the recorded size ",
+                recorded, "; the file is fetched again from the start.")
+            : CairnUtility.Append("The server cannot continue ", _uri, " after byte ", _localLength, "; the file is fetched again from the start."));
+        DeleteQuietly(_path);
+        Request.Dispose();
+        Request = Create();
+        _startedOver = true;
+        return true;
+    }
+
+    /// <summary>The file's length once the request has finished; none when it cannot be read.</summary>
+    private long? FinalLength()
+    {
+        try
+        {
+            return CairnUtility.GetFileSize(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = CairnUtility.Append("The downloaded file ", _path, " could not be measured: ", e.Message);
+            return null;
+        }
+    }
+
+    private void Reject(string reason, bool discard)
+    {
+        Failure = reason;
+        if (discard)
+        {
+            DeleteQuietly(_path);
+            FileDiscarded = true;
         }
     }
 

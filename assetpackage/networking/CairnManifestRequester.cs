@@ -242,25 +242,11 @@ public sealed class CairnManifestRequester
 
     private static void Fail(CairnManifestRequestTask task, string message)
     {
-        try
-        {
-            task.OnFailure?.Invoke(message);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("The failure callback of the manifest request ", task, " raised an error: ", e));
-        }
+        CairnUtility.RaiseEach(task.OnFailure, message, CairnUtility.Append("The failure callback of the manifest request ", task));
     }
 
     private void RaiseTaskDone(long taskId)
     {
-        try
-        {
-            onTaskDone?.Invoke(taskId);
-        }
-        catch (Exception e)
-        {
-            CairnUtility.LogError(CairnUtility.Append("A listener of OnTaskDone raised an error for the manifest request ", taskId, ": ", e));
-        }
+        CairnUtility.RaiseEach(onTaskDone, taskId, "A listener of " + nameof(CairnManifestRequester) + "." + nameof(OnTaskDone));
     }
 }

@@ -23,6 +23,11 @@ public sealed class CairnManifestVerifier
     private bool verificationInProgress;
     private int _timeout = DefaultTimeout;
 
+    // Grows with every run started: a run's handle is kept only while that run is the current one, since the
+    // first step of a run (and, for a manifest without bundles, its report) runs inside VerifyManifest, and
+    // its done handler may start the next run from there.
+    private int _run;
+
     /// <summary>Raised once per verification, with its result, on the main thread.</summary>
     public event Action<CairnManifestVerifyResult> OnVerifyDone
     {
@@ -81,13 +86,19 @@ public sealed class CairnManifestVerifier
             tasks.Add(new CairnManifestVerifyTask(url, bundleName, size));
         }
 
-        routine = CairnUtility.Engine.StartRoutine(EnumVerify());
+        int run = ++_run;
+        RoutineHandle handle = CairnUtility.Engine.StartRoutine(EnumVerify(run));
+        if (run == _run && !handle.IsDone)
+        {
+            routine = handle;
+        }
     }
 
     /// <summary>
     /// Ends the running verification at once and reports it: the bundles still queued become
     /// failure entries (the one being checked at that moment is in neither list). Reports also
-    /// when nothing runs. Every list is emptied afterwards.
+    /// when nothing runs. Every list is emptied before the report, so a run that a done handler
+    /// starts keeps its own.
     /// </summary>
     public void StopVerify()
     {
@@ -97,15 +108,17 @@ public sealed class CairnManifestVerifier
             routine = null;
         }
 
+        _run++;
         foreach (CairnManifestVerifyTask task in tasks)
         {
             verificationFailureInfos.Add(Failure(task));
         }
 
-        Report();
+        CairnManifestVerifyResult result = TakeResult();
         tasks.Clear();
         verificationSuccessInfos.Clear();
         verificationFailureInfos.Clear();
+        Report(result);
     }
 
     private static CairnManifestVerifyInfo Failure(CairnManifestVerifyTask task)
@@ -113,7 +126,7 @@ public sealed class CairnManifestVerifier
         return new CairnManifestVerifyInfo(task.Url, task.ResourceBundleName, task.ResourceBundleSize, false, 0);
     }
 
-    private IEnumerator EnumVerify()
+    private IEnumerator EnumVerify(int run)
     {
         while (tasks.Count > 0)
         {
@@ -122,8 +135,12 @@ public sealed class CairnManifestVerifier
             yield return EnumCheck(task);
         }
 
-        routine = null;
-        Report();
+        if (run == _run)
+        {
+            routine = null;
+        }
+
+        Report(TakeResult());
     }
 
     private IEnumerator EnumCheck(CairnManifestVerifyTask task)
@@ -172,10 +189,15 @@ public sealed class CairnManifestVerifier
         }
     }
 
-    private void Report()
+    /// <summary>The result of the entries so far; the verification is no longer in progress.</summary>
+    private CairnManifestVerifyResult TakeResult()
     {
-        var result = new CairnManifestVerifyResult(verificationSuccessInfos.ToArray(), verificationFailureInfos.ToArray());
         verificationInProgress = false;
-        onVerifyDone?.Invoke(result);
+        return new CairnManifestVerifyResult(verificationSuccessInfos.ToArray(), verificationFailureInfos.ToArray());
+    }
+
+    private void Report(CairnManifestVerifyResult result)
+    {
+        CairnUtility.RaiseEach(onVerifyDone, result, "A listener of " + nameof(CairnManifestVerifier) + "." + nameof(OnVerifyDone));
     }
 }

@@ -29,6 +29,43 @@ public static partial class CairnUtility
     }
 
     /// <summary>
+    /// True when <paramref name="key"/> can be a bundle key (<see cref="BundleKeyProblem"/> finds nothing wrong
+    /// with it). The content builder and the manifest reader hold keys to this one rule.
+    /// </summary>
+    public static bool IsBundleKey([NotNullWhen(true)] string? key)
+    {
+        return BundleKeyProblem(key) is null;
+    }
+
+    /// <summary>
+    /// What makes <paramref name="key"/> unusable as a bundle key, as the end of a sentence that names it
+    /// ("is not a plain file name", ...), or null when it is usable: a bundle key is a plain file name
+    /// (<see cref="IsPlainFileName"/>) that can also be appended to a download address as it stands (no "?",
+    /// "#" or "%"), and neither the manifest's nor its signature's file name in any case, since bundles share
+    /// their folder with both.
+    /// </summary>
+    public static string? BundleKeyProblem(string? key)
+    {
+        if (!IsPlainFileName(key))
+        {
+            return "is not a plain file name";
+        }
+
+        if (key.AsSpan().IndexOfAny('?', '#', '%') >= 0)
+        {
+            return "holds \"?\", \"#\" or \"%\", which a download address cannot carry as they stand";
+        }
+
+        if (string.Equals(key, CairnConstant.MANIFEST_NAME, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(key, CairnConstant.MANIFEST_SIGNATURE_NAME, StringComparison.OrdinalIgnoreCase))
+        {
+            return "is reserved for the manifest and its signature";
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// The content hash the content builder records as <see cref="CairnBundleAsset.Hash"/>: the
     /// lower-case hex SHA-256 of the file's bytes.
     /// </summary>

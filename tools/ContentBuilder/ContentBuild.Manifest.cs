@@ -93,7 +93,4 @@ public static partial class ContentBuild
             throw new ContentBuildException("The manifest key is refused: " + ex.Message, ex);
         }
     }
-
-    private static bool IsPlainFileName([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? name) =>
-        CairnUtility.IsPlainFileName(name);
 }

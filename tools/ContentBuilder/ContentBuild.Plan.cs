@@ -1,3 +1,4 @@
+using CairnRuntime;
 using Engine.Bundles;
 
 namespace ContentBuilder;
@@ -40,9 +41,10 @@ public static partial class ContentBuild
             }
 
             var key = bundle.BundleKey;
-            if (!IsGoodBundleKey(key))
+            if (!CairnUtility.IsBundleKey(key))
             {
-                throw new ContentBuildException($"Bundle key {Quote(key)} is not a plain file name (no \"/\", \"\\\", \"..\", \":\", control characters or reserved names).");
+                throw new ContentBuildException(
+                    $"Bundle key {Quote(key)} is not a plain file name (no \"/\", \"\\\", \"..\", \":\", \"?\", \"#\", \"%\", control characters or reserved names).");
             }
 
             if (!keys.TryAdd(key, bundle))
@@ -191,11 +193,6 @@ public static partial class ContentBuild
 
     private static string ContentPath(string contentFolder, string assetPath) =>
         Path.Combine([contentFolder, .. assetPath.Split('/')]);
-
-    private static bool IsGoodBundleKey([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? key) =>
-        IsPlainFileName(key) &&
-        !string.Equals(key, ManifestFileName, StringComparison.OrdinalIgnoreCase) &&
-        !string.Equals(key, SignatureFileName, StringComparison.OrdinalIgnoreCase);
 
     private static string Quote(string? value) => value is null ? "(none)" : "'" + value + "'";
 }

@@ -19,10 +19,10 @@ namespace ContentBuilder;
 public static partial class ContentBuild
 {
     /// <summary>File name of the manifest in the output folder.</summary>
-    public const string ManifestFileName = "Manifest.json";
+    public const string ManifestFileName = CairnRuntime.CairnConstant.MANIFEST_NAME;
 
     /// <summary>File name of the manifest's signature in the output folder.</summary>
-    public const string SignatureFileName = "Manifest.json.sig";
+    public const string SignatureFileName = CairnRuntime.CairnConstant.MANIFEST_SIGNATURE_NAME;
 
     private static readonly UTF8Encoding Utf8 = new(false);
 

@@ -8,7 +8,7 @@ namespace CairnRuntime.Tests.Support;
 /// <list type="bullet">
 /// <item>common (common_bundle): Assets/Common/icon.png (a 2 x 1 texture with its sprite), Assets/Common/notes.txt</item>
 /// <item>ui (ui_bundle), depends on common: Assets/UI/Panel.template, Assets/UI/Title.txt</item>
-/// <item>level (level_bundle), depends on ui: Assets/Game/Level1.quorl, a scene with one root "LevelRoot"</item>
+/// <item>level (level_bundle), depends on ui: Assets/Game/Level1.quorl, a scene with one root "LevelRoot", and Assets/Game/Level2.quorl</item>
 /// <item>leaf (leaf_bundle), depends on ui: Assets/Leaf/leaf.txt, so leaf -> ui -> common is a chain</item>
 /// <item>code (code_bundle): Assets/Code/Game.dll.bytes, raw bytes</item>
 /// </list>
@@ -26,6 +26,7 @@ public sealed class LoaderContent : IDisposable
         WriteText("Assets/UI/Panel.template", """{"name":"Panel","children":[{"name":"Header"}]}""");
         WriteText("Assets/UI/Title.txt", "title");
         WriteText("Assets/Game/Level1.quorl", """{"name":"Level1","objects":[{"name":"LevelRoot"}]}""");
+        WriteText("Assets/Game/Level2.quorl", """{"name":"Level2","objects":[{"name":"Level2Root"}]}""");
         WriteText("Assets/Leaf/leaf.txt", "leaf");
         Write("Assets/Code/Game.dll.bytes", [0x4d, 0x5a, 1, 2, 3]);
         Packaged = Temp.PathOf("packaged");
@@ -53,7 +54,7 @@ public sealed class LoaderContent : IDisposable
         [
             new BundleDescription { BundleKey = "common_bundle", BundleName = "common", Assets = ["Assets/Common/"] },
             new BundleDescription { BundleKey = "ui_bundle", BundleName = "ui", Assets = ["Assets/UI/"], Dependencies = ["common_bundle"] },
-            new BundleDescription { BundleKey = "level_bundle", BundleName = "level", Assets = ["Assets/Game/Level1.quorl"], Dependencies = ["ui_bundle"] },
+            new BundleDescription { BundleKey = "level_bundle", BundleName = "level", Assets = ["Assets/Game/"], Dependencies = ["ui_bundle"] },
             new BundleDescription { BundleKey = "leaf_bundle", BundleName = "leaf", Assets = ["Assets/Leaf/leaf.txt"], Dependencies = ["ui_bundle"] },
             new BundleDescription { BundleKey = "code_bundle", BundleName = "code", Assets = ["Assets/Code/Game.dll.bytes"] },
         ],

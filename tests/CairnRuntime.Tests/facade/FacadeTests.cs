@@ -33,11 +33,15 @@ public sealed class FacadeTests : LoaderTest
     {
         CairnResources.LaunchBundleMode(Content.Packaged, () => _outcomes.Add("success"), e => _outcomes.Add("failure " + e));
         Assert.Equal(CairnLoadMode.Bundle, CairnResources.CairnLoadMode);
+        Assert.Equal(Content.Packaged, CairnDataProxy.PersistentPath);
+
+        // A later launch moves the folder before the manifest arrives; this launch's bundles stay in its own.
+        CairnDataProxy.PersistentPath = Content.Temp.PathOf("elsewhere");
         Host.StepUntil(() => _outcomes.Count > 0, "the launch");
 
         Assert.Equal(["success"], _outcomes);
         Assert.Equal("1.0.0_1", CairnResources.GetBuildVersion());
-        Assert.Equal(Content.Packaged, CairnDataProxy.PersistentPath);
+        Assert.Equal(Content.Packaged, BundleLoader.FindBundle("ui")!.BundlePersistentPath);
         Assert.Equal("title", CairnResources.LoadAsset<TextAsset>("Title")!.Text);
     }
 
@@ -89,7 +93,7 @@ public sealed class FacadeTests : LoaderTest
         CairnResources.LaunchBundleMode(Content.Packaged, () => throw new InvalidOperationException("next state broke"), e => _outcomes.Add(e));
         Host.StepUntil(() => _outcomes.Count > 0, "the launch");
         Assert.Contains("next state broke", Assert.Single(_outcomes), StringComparison.Ordinal);
-        Assert.Equal(7, CairnResources.GetAllLoadedInfos().Length);
+        Assert.Equal(8, CairnResources.GetAllLoadedInfos().Length);
     }
 
     [Fact]

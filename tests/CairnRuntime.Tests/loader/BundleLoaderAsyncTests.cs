@@ -58,7 +58,7 @@ public sealed class BundleLoaderAsyncTests : LoaderTest
         Host.RunFrames(2);
         Assert.Equal(["unknown none", "ui 2"], calls);
         Assert.Equal([1, 1], [Count("Panel"), Count("Title")]);
-        Assert.Equal(["1/open", "1/open"], [Held("ui"), Held("common")]);
+        Assert.Equal(["2/open", "2/open"], [Held("ui"), Held("common")]);
     }
 
     [Fact]

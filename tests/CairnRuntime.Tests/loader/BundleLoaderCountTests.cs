@@ -119,7 +119,9 @@ public sealed class BundleLoaderCountTests : LoaderTest
         EngineAsset[] all = CairnResources.LoadAllAssets("common")!;
         Assert.Equal(["icon", "icon", "notes"], all.Select(a => a.Name).Order(StringComparer.Ordinal));
         Assert.Equal([3, 1], [Count("icon"), Count("notes")]);
-        Assert.Equal("3/open", Held("common"));
+
+        // One hold per counted asset, so the four asset loads give back exactly the four holds.
+        Assert.Equal("4/open", Held("common"));
     }
 
     [Fact]

@@ -111,13 +111,36 @@ public sealed class BundleSceneTests : LoaderTest
         RoutineHandle load = CairnResources.LoadSceneAsync("Level1", null, null, additive: true)!;
         Host.StepUntil(() => load.IsDone, "the scene load");
 
+        // Level2 is started but waits for activation, so more scenes are started than loaded.
+        CairnResources.LoadSceneAsync("Level2", null, () => false, null, additive: true);
+        Host.StepUntil(() => BundleLoader.StartedSceneNames.Count == 2, "the second scene load to start");
+
         RoutineHandle unload = CairnResources.UnloadAllSceneAsync(_progress.Add, () => _callbacks++)!;
         Host.StepUntil(() => unload.IsDone, "the unload of every scene");
         Assert.Equal(1, _callbacks);
         Assert.Equal(1f, _progress[^1]);
         Assert.All(_progress, p => Assert.InRange(p, 0f, 1f));
+        Assert.Equal(_progress.Order(), _progress);
         Assert.Null(Scenes.GetLoaded("Level1"));
         Assert.Equal(0, Count("Level1"));
+        Assert.Empty(BundleLoader.StartedSceneNames);
+    }
+
+    [Fact]
+    public void A_stopped_scene_load_gives_its_holds_back_and_no_longer_counts_as_started()
+    {
+        RoutineHandle load = CairnResources.LoadSceneAsync("Level1", null, () => false, null)!;
+        Host.StepUntil(() => BundleLoader.StartedSceneNames.Count == 1, "the scene load to start");
+        Assert.Equal(["1/open", "1/open"], [Held("level"), Held("ui")]);
+
+        CairnUtility.Engine.StopRoutine(load);
+        Assert.Empty(BundleLoader.StartedSceneNames);
+        Assert.Equal(["0/closed", "0/closed"], [Held("level"), Held("ui")]);
         Assert.Empty(OpenFiles);
+
+        RoutineHandle again = CairnResources.LoadSceneAsync("Level1", null, null)!;
+        Host.StepUntil(() => again.IsDone, "the second scene load");
+        Assert.Equal(1, Count("Level1"));
+        Assert.Equal("1/open", Held("level"));
     }
 }

@@ -39,7 +39,7 @@ public sealed class EditorDatabaseLoaderTests : LoaderTest
     public void Without_a_content_project_every_asset_load_gives_none_but_the_registry_answers()
     {
         CairnObjectState[] all = CairnResources.GetAllLoadedInfos();
-        Assert.Equal(7, all.Length);
+        Assert.Equal(8, all.Length);
         Assert.All(all, s => Assert.Equal(0, s.ReferenceCount));
         Assert.Null(CairnResources.LoadAsset<TextAsset>("notes"));
         Assert.Null(CairnResources.LoadTemplateObject("Panel", instantiate: true));

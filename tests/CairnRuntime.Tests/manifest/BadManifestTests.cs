@@ -7,6 +7,8 @@ namespace CairnRuntime.Tests.Manifest;
 public class BadManifestTests
 {
     private const string ErrorPrefix = "<b><color=red>[CAIRN-ERROR]-->> </color></b>";
+    private const string UrlProblem = "holds \"?\", \"#\" or \"%\", which a download address cannot carry as they stand";
+    private const string Reserved = "is reserved for the manifest and its signature";
 
     public static TheoryData<string, string, string> BadTexts()
     {
@@ -21,6 +23,17 @@ public class BadManifestTests
             { envelope, "", "Manifest text is not manifest JSON: " },
             { "", "", "Manifest text is empty." },
             { "  \n", Fixture.Key128, "Manifest text is empty." },
+            { "{\"BuildVersion\":\"1\",\"BuildVersion\":\"2\"}", "", "Manifest text is not manifest JSON: Duplicate property 'BuildVersion'" },
+            {
+                "{\"BundleInfoDict\":{\"a\":{\"Hash\":\"h1\",\"Hash\":\"h2\",\"CairnBundle\":{\"BundleKey\":\"a\"}}}}",
+                "",
+                "Manifest text is not manifest JSON: Duplicate property 'Hash'"
+            },
+            {
+                "{\"BundleInfoDict\":{\"a\":{\"CairnBundle\":{\"BundleKey\":\"a\"}},\"a\":{\"CairnBundle\":{\"BundleKey\":\"b\"}}}}",
+                "",
+                "Manifest text is not manifest JSON: Duplicate properties not allowed during deserialization. Path: $.BundleInfoDict.a."
+            },
             { "null", "", "Manifest text holds no manifest (JSON null)." },
             { plain, Fixture.Key128, "Manifest text is not an AES envelope (not Base64): " },
             { envelope[..101], Fixture.Key128, "Manifest text is not an AES envelope (not Base64): " },
@@ -77,6 +90,11 @@ public class BadManifestTests
             { Entry("{\"CairnBundle\":{\"BundleKey\":\"a\\nb\"}}"), "Manifest entry \"bad\" has the bundle key \"a\\nb\", which is not a plain file name." },
             { Entry("{\"CairnBundle\":{\"BundleKey\":\"\"}}"), "Manifest entry \"bad\" has the bundle key \"\", which is not a plain file name." },
             { Entry("{\"CairnBundle\":{}}"), "Manifest entry \"bad\" has the bundle key null, which is not a plain file name." },
+            { Entry("{\"CairnBundle\":{\"BundleKey\":\"a?b\"}}"), "Manifest entry \"bad\" has the bundle key \"a?b\", which " + UrlProblem + "." },
+            { Entry("{\"CairnBundle\":{\"BundleKey\":\"a#b\"}}"), "Manifest entry \"bad\" has the bundle key \"a#b\", which " + UrlProblem + "." },
+            { Entry("{\"CairnBundle\":{\"BundleKey\":\"100%\"}}"), "Manifest entry \"bad\" has the bundle key \"100%\", which " + UrlProblem + "." },
+            { Entry("{\"CairnBundle\":{\"BundleKey\":\"Manifest.json\"}}"), "Manifest entry \"bad\" has the bundle key \"Manifest.json\", which " + Reserved + "." },
+            { Entry("{\"CairnBundle\":{\"BundleKey\":\"manifest.JSON.sig\"}}"), "Manifest entry \"bad\" has the bundle key \"manifest.JSON.sig\", which " + Reserved + "." },
             { Entry("{\"Hash\":\"h\"}"), "Manifest entry \"bad\" has no bundle description, so no bundle key." },
             { Entry("null"), "Manifest entry \"bad\" is empty." },
             {

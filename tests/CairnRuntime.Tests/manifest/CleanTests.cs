@@ -4,9 +4,11 @@ namespace CairnRuntime.Tests.Manifest;
 
 public class CleanTests
 {
+    /// <summary>An info of <paramref name="key"/>; "old&gt;new" is a bundle whose key changed from old to new.</summary>
     private static CairnManifestCompareInfo Info(string key, CairnBundleChangeType type)
     {
-        return new CairnManifestCompareInfo("name-" + key, key, "h", 1, "1Byte", type);
+        string[] keys = key.Split('>');
+        return new CairnManifestCompareInfo("name-" + keys[^1], keys[^1], "h", 1, "1Byte", type) { SourceBundleKey = keys.Length > 1 ? keys[0] : null };
     }
 
     private static CairnManifestCompareResult Result(string changed, string deleted, string added = "", string unchanged = "")
@@ -28,6 +30,11 @@ public class CleanTests
     [InlineData("AB12", "", "", "", "ab12", "ab12")]
     [InlineData("ab12 ab12", "ab12", "", "", "ab12", "")]
     [InlineData("", "", "", "", "", "")]
+    [InlineData("ab12>ef56", "", "", "", "ab12 ef56", "ef56")]
+    [InlineData("", "cd34", "cd34", "", "cd34", "cd34")]
+    [InlineData("", "cd34", "", "cd34", "cd34", "cd34")]
+    [InlineData("ab12>cd34", "cd34", "", "", "ab12 cd34", "cd34")]
+    [InlineData("ab12>cd34 cd34>ab12", "", "", "", "ab12 cd34", "ab12 cd34")]
     public void Only_changed_and_deleted_keys_are_deleted_and_only_directly_inside(
         string changed, string deleted, string added, string unchanged, string files, string remaining)
     {
@@ -88,5 +95,24 @@ public class CleanTests
         CairnUtility.Manifest.CleanInvalidBundlesByCompareResult(result, temp.Root);
 
         Assert.Equal(["a.bundle", "d.bundle"], temp.Files());
+    }
+
+    [Fact]
+    public void A_renamed_bundle_loses_its_old_file_and_a_key_that_a_new_entry_reuses_is_kept()
+    {
+        using var temp = new TempFolder();
+        foreach (string file in new[] { "a.bundle", "a-renamed.bundle", "c.bundle" })
+        {
+            temp.WriteFile(file, 1);
+        }
+
+        // A keeps its content under a new key; C is dropped and D takes over its key.
+        CairnManifest newer = Manifests.Make("A:h1 D:h4");
+        newer.BundleInfoDict["A"].CairnBundle!.BundleKey = "a-renamed.bundle";
+        newer.BundleInfoDict["D"].CairnBundle!.BundleKey = "c.bundle";
+        CairnUtility.Manifest.CompareManifest(Manifests.Make("A:h1 C:h3"), newer, out CairnManifestCompareResult result);
+        CairnUtility.Manifest.CleanInvalidBundlesByCompareResult(result, temp.Root);
+
+        Assert.Equal(["a-renamed.bundle", "c.bundle"], temp.Files());
     }
 }

@@ -33,6 +33,20 @@ public class CompareTests
     }
 
     [Fact]
+    public void A_bundle_key_change_is_a_change_and_the_info_keeps_the_old_key()
+    {
+        CairnManifest comparison = Manifests.Make("A:h1 B:h2");
+        comparison.BundleInfoDict["A"].CairnBundle!.BundleKey = "a-renamed.bundle";
+
+        CairnUtility.Manifest.CompareManifest(Manifests.Make("A:h1 B:h2"), comparison, out CairnManifestCompareResult result);
+
+        Assert.Equal("A:h1 |  |  | B:h2", Manifests.Describe(result));
+        CairnManifestCompareInfo info = result.ChangedInfos[0];
+        Assert.Equal(("a-renamed.bundle", "a.bundle"), (info.BundleKey, info.SourceBundleKey));
+        Assert.Equal("b.bundle", result.UnchangedInfos[0].SourceBundleKey);
+    }
+
+    [Fact]
     public void By_name_comparison_pairs_entries_whose_keys_differ()
     {
         CairnManifest source = Manifests.Make("old1=A:h1 old2=B:h2");

@@ -19,6 +19,18 @@ public class MergeTests
     }
 
     [Fact]
+    public void A_bundle_whose_key_changed_is_incremental_even_when_its_content_hash_did_not()
+    {
+        CairnManifest diff = Manifests.Make("A:h1 B:h2");
+        diff.BundleInfoDict["A"].CairnBundle!.BundleKey = "a-renamed.bundle";
+
+        CairnUtility.Manifest.MergeManifest(Manifests.Make("A:h1 B:h2"), diff, out CairnMergedManifest merged);
+
+        Assert.Equal("A:h1+ B:h2", Manifests.Describe(merged));
+        Assert.Equal("a-renamed.bundle", merged.MergedBundles![0].CairnBundleAsset!.CairnBundle!.BundleKey);
+    }
+
+    [Fact]
     public void Merged_entries_carry_the_diff_entry_itself()
     {
         CairnManifest diff = Manifests.Make("A:h1 B:h3");

@@ -1,5 +1,6 @@
 using CairnRuntime.Tests.Support;
 using Engine;
+using Microsoft.AspNetCore.Http;
 
 namespace CairnRuntime.Tests.Networking;
 
@@ -128,6 +129,142 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Equal($"GET {task.DownloadUri} failed: HTTP 416 Range Not Satisfiable", Assert.Single(_events.Failures).Error);
         Assert.Equal([$"bytes={size}-"], _site.RangesOf(key));
         Assert.Equal(complete, File.ReadAllBytes(task.DownloadPath));
+    }
+
+    public enum Restart
+    {
+        IgnoredRange,
+        LocalBytesGone,
+        Refused416,
+    }
+
+    [Theory]
+    [InlineData(Restart.IgnoredRange)]
+    [InlineData(Restart.LocalBytesGone)]
+    [InlineData(Restart.Refused416)]
+    public void Progress_never_passes_the_total_when_a_transfer_starts_again_from_byte_zero(Restart restart)
+    {
+        BundleAt(2, out long size, out _);
+        CairnDownloadTask task = Task(2, localSize: restart == Restart.Refused416 ? size + 500 : 30_000);
+        switch (restart)
+        {
+            case Restart.IgnoredRange:
+                _site.Server.Faults.IgnoreAllRanges = true;
+                File.WriteAllBytes(task.DownloadPath, _site.BundleBytes(2)[..30_000]);
+                break;
+            case Restart.Refused416:
+                File.WriteAllBytes(task.DownloadPath, ContentSite.Pattern((int)size + 500, seed: 8));
+                break;
+            default:
+                // As when a task is queued again after a hash mismatch deleted the file its local size counted.
+                break;
+        }
+
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Equal(_site.BundleBytes(2), File.ReadAllBytes(task.DownloadPath));
+        Assert.All(_events.Updates, u => Assert.InRange(u.Completed, 0, u.Total));
+        Assert.Equal((size, size), (_events.Updates[^1].Completed, _events.Updates[^1].Total));
+        Assert.Equal(size, Assert.Single(_events.Batches).DownloadedSize);
+    }
+
+    public enum Body
+    {
+        HtmlPage,
+        CutWithoutLength,
+        TenBytesTooLong,
+        CutWithLength,
+        ResetBeforeBody,
+    }
+
+    [Theory]
+    [InlineData(Body.HtmlPage, false)]
+    [InlineData(Body.HtmlPage, true)]
+    [InlineData(Body.CutWithoutLength, false)]
+    [InlineData(Body.CutWithoutLength, true)]
+    [InlineData(Body.TenBytesTooLong, false)]
+    [InlineData(Body.TenBytesTooLong, true)]
+    [InlineData(Body.CutWithLength, true)]
+    [InlineData(Body.ResetBeforeBody, true)]
+    public void A_file_of_the_wrong_final_size_fails_a_short_one_is_kept_to_resume_and_a_long_one_is_deleted(Body body, bool withHash)
+    {
+        const string html = "<html>not found</html>\r\n";
+        const int cut = 50_000;
+        BundleAt(1, out long size, out string key);
+        byte[] bundle = _site.BundleBytes(1);
+        _site.Server.Faults.RequestHook = async context =>
+        {
+            if (context.Request.Path.Value != "/" + key)
+            {
+                return false;
+            }
+
+            switch (body)
+            {
+                case Body.HtmlPage:
+                    context.Response.ContentLength = html.Length;
+                    await context.Response.WriteAsync(html);
+                    break;
+                case Body.CutWithoutLength:
+                    await context.Response.Body.WriteAsync(bundle.AsMemory(0, cut));
+                    break;
+                case Body.TenBytesTooLong:
+                    context.Response.ContentLength = size + 10;
+                    await context.Response.Body.WriteAsync(bundle);
+                    await context.Response.Body.WriteAsync(new byte[10]);
+                    break;
+                case Body.CutWithLength:
+                    context.Response.ContentLength = size;
+                    await context.Response.Body.WriteAsync(bundle.AsMemory(0, cut));
+                    await context.Response.Body.FlushAsync();
+                    context.Abort();
+                    break;
+                default:
+                    context.Abort();
+                    break;
+            }
+
+            return true;
+        };
+        CairnDownloadTask task = _site.Task(1, _local.Root, withHash: withHash);
+
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        (CairnDownloadNode node, string error) = Assert.Single(_events.Failures);
+        Assert.Empty(_events.Successes);
+        Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Failed));
+        long kept = File.Exists(task.DownloadPath) ? new FileInfo(task.DownloadPath).Length : -1;
+        switch (body)
+        {
+            case Body.HtmlPage:
+                Assert.Equal($"incomplete download: {html.Length} of {size} bytes", error);
+                Assert.Equal(html.Length, kept);
+                break;
+            case Body.CutWithoutLength:
+                Assert.Equal($"incomplete download: {cut} of {size} bytes", error);
+                Assert.Equal((cut, cut), (kept, node.DownloadedBytes));
+                break;
+            case Body.TenBytesTooLong:
+                Assert.Equal($"oversized download: {size + 10} bytes, {size} recorded", error);
+                Assert.Equal((-1, 0), (kept, node.DownloadedBytes));
+                break;
+            case Body.CutWithLength:
+                // What arrived before the reset (the reset may overtake some of it) stays for the resume.
+                Assert.StartsWith($"GET {task.DownloadUri} ", error, StringComparison.Ordinal);
+                Assert.InRange(kept, -1, cut);
+                Assert.Equal(Math.Max(kept, 0), node.DownloadedBytes);
+                break;
+            default:
+                Assert.StartsWith($"GET {task.DownloadUri} ", error, StringComparison.Ordinal);
+                Assert.True(kept <= 0);
+                break;
+        }
+
+        Assert.All(_events.Updates, u => Assert.InRange(u.Completed, 0, u.Total));
     }
 
     [Theory]
@@ -314,6 +451,8 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         _downloader.StartDownload();
         Assert.Equal((2, _site.Bundle(0).Size), (_events.Updates[0].Count, _events.Updates[0].Total));
         _downloader.RemoveDownload(Task(0).DownloadUri);
+        _downloader.RemoveDownload(Task(0).DownloadUri);
+        Assert.Equal(1, _downloader.DownloadCount);
         RunBatches(1);
 
         Assert.Equal($"GET {Task(0).DownloadUri} was aborted", Assert.Single(_events.Failures).Error);
@@ -351,16 +490,29 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_batch_goes_on()
+    public void A_throwing_first_listener_of_every_event_is_logged_and_the_later_listeners_still_run()
     {
         using var log = new LogCapture();
-        _downloader.OnDownloadStart += _ => throw new InvalidOperationException("listener bug");
-        _downloader.AddDownloads([Task(0), Task(1)]);
-        _downloader.StartDownload();
-        RunBatches(1);
+        var downloader = new CairnAssetDownloader();
+        downloader.OnDownloadStart += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadUpdate += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadSuccess += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadFailure += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadAllTasksFinish += _ => throw new InvalidOperationException("listener bug");
+        DownloadRecorder events = DownloadRecorder.On(downloader);
+        var absent = new CairnDownloadTask(_site.BaseUrl + "absent_bundle", _local.PathOf("absent_bundle"), 5_000);
 
-        Assert.Equal(2, _events.Batches[0].Succeeded.Length);
-        Assert.Equal(2, log.Lines.Count(l => l.Level == CairnLogLevel.Error && l.Line.Contains("listener bug", StringComparison.Ordinal)));
+        downloader.AddDownloads([Task(0), absent]);
+        downloader.StartDownload();
+        _host.StepUntil(() => events.Batches.Count == 1, "the batch end");
+
+        string key = _site.Bundle(0).BundleKey;
+        Assert.Equal(["start " + key, "update", "success " + key, "update", "start absent_bundle", "update", "failure absent_bundle", "update"], events.Log);
+        Assert.Equal([Task(0)], events.Batches[0].Succeeded);
+        Assert.Equal([absent], events.Batches[0].Failed);
+        int raised = events.Updates.Count + 5;
+        Assert.Equal(raised, log.Lines.Count(l => l.Level == CairnLogLevel.Error && l.Line.Contains("listener bug", StringComparison.Ordinal)));
+        Assert.Contains(log.Lines, l => l.Line.Contains("A listener of CairnAssetDownloader.OnDownloadStart raised an error", StringComparison.Ordinal));
     }
 
     private CairnDownloadTask Task(int index, long localSize = 0) => _site.Task(index, _local.Root, localSize);

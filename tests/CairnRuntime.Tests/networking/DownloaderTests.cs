@@ -125,6 +125,47 @@ public sealed class DownloaderTests : IClassFixture<ContentSite>, IDisposable
     }
 
     [Fact]
+    public void A_server_that_ignores_the_range_raises_the_total_so_progress_never_passes_it()
+    {
+        const int have = 25_000;
+        long size = _site.Bundle(1).Size;
+        File.WriteAllBytes(Path(1), _site.BundleBytes(1)[..have]);
+        _site.Server.Faults.IgnoreAllRanges = true;
+
+        _downloader.AddDownload(Info(1, size - have));
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Equal(_site.BundleBytes(1), File.ReadAllBytes(Path(1)));
+        Assert.Equal(size - have, _events.Updates[0].Total);
+        Assert.All(_events.Updates, u => Assert.InRange(u.Completed, 0, u.Total));
+        Assert.Equal((size, size), (_events.Updates[^1].Completed, _events.Updates[^1].Total));
+    }
+
+    [Fact]
+    public void A_throwing_first_listener_of_every_event_is_logged_and_the_later_listeners_still_run()
+    {
+        using var log = new LogCapture();
+        var downloader = new CairnDownloader();
+        downloader.OnDownloadStart += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloading += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadSuccess += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnDownloadFailure += _ => throw new InvalidOperationException("listener bug");
+        downloader.OnAllDownloadFinish += _ => throw new InvalidOperationException("listener bug");
+        DownloadRecorder events = DownloadRecorder.On(downloader);
+        var absent = new CairnDownloadInfo(_site.BaseUrl + "absent_bundle", _local.PathOf("absent_bundle"), 5_000);
+
+        downloader.AddDownload(Info(0));
+        downloader.AddDownload(absent);
+        downloader.StartDownload();
+        _host.StepUntil(() => events.Batches.Count == 1, "the batch end");
+
+        string key = _site.Bundle(0).BundleKey;
+        Assert.Equal(["start " + key, "update", "success " + key, "update", "start absent_bundle", "update", "failure absent_bundle", "update"], events.Log);
+        Assert.Equal(events.Updates.Count + 5, log.Lines.Count(l => l.Level == CairnLogLevel.Error && l.Line.Contains("listener bug", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_416_to_a_resume_fetches_the_file_again_from_zero()
     {
         int length = (int)_site.Bundle(1).Size + 300;

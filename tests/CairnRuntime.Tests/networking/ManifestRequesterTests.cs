@@ -90,6 +90,26 @@ public sealed class ManifestRequesterTests : IClassFixture<ContentSite>, IDispos
     }
 
     [Fact]
+    public void A_throwing_first_task_done_listener_or_failure_callback_leaves_the_later_ones_their_calls()
+    {
+        using var log = new LogCapture();
+        var requester = new CairnManifestRequester();
+        var calls = new List<string>();
+        requester.OnTaskDone += _ => throw new InvalidOperationException("listener bug");
+        requester.OnTaskDone += id => calls.Add("done " + id);
+        Action<string> onFailure = _ => throw new InvalidOperationException("callback bug");
+        onFailure += _ => calls.Add("failure");
+
+        long id = requester.AddTask(_site.BaseUrl + "absent.json", null, null, onFailure);
+        requester.StartRequestManifest();
+        _host.StepUntil(() => !requester.Downloading, "request served");
+
+        Assert.Equal(["failure", "done " + id], calls);
+        Assert.Contains(log.Lines, l => l.Line.Contains("A listener of CairnManifestRequester.OnTaskDone raised an error", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Line.Contains("callback bug", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_address_queued_again_from_its_own_failure_callback_is_requested_in_the_same_run()
     {
         _site.Server.Faults.RespondWithStatus("Manifest.json", 503, times: 1);

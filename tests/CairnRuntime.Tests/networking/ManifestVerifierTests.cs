@@ -87,6 +87,35 @@ public sealed class ManifestVerifierTests : LoaderTest
     }
 
     [Fact]
+    public void A_run_started_from_the_done_handler_reports_once_and_can_be_stopped()
+    {
+        var verifier = new CairnManifestVerifier();
+        var reports = new List<int>();
+        verifier.OnVerifyDone += _ => throw new InvalidOperationException("listener bug");
+        verifier.OnVerifyDone += r =>
+        {
+            reports.Add(r.VerificationSuccessInfos.Length + r.VerificationFailureInfos.Length);
+            if (reports.Count == 1)
+            {
+                verifier.VerifyManifest(Content.Manifest, _server.BaseUrl);
+            }
+        };
+        _server.Faults.Stall("level_bundle");
+
+        verifier.VerifyManifest(new CairnManifest(), _server.BaseUrl);
+        Assert.Equal([0], reports);
+        Assert.True(verifier.VerificationInProgress);
+        Host.StepUntil(() => _server.Requests.Any(r => r.Path == "/level_bundle"), "the stalled request");
+
+        verifier.StopVerify();
+        Assert.Equal([0, 4], reports);
+        Assert.False(verifier.VerificationInProgress);
+        Host.RunFrames(5);
+        Assert.Equal([0, 4], reports);
+        Assert.Equal(2, Errors.Count(e => e.Contains("A listener of CairnManifestVerifier.OnVerifyDone raised an error", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_bundle_key_that_is_not_a_plain_file_name_is_never_requested()
     {
         CairnManifest manifest = Content.Manifest;

@@ -138,7 +138,7 @@ public sealed class CairnResourceLoaderTests : IDisposable
         }
 
         Assert.True(Resources.GetResourceInfo("notes", out ResourceInfo info));
-        Assert.Equal(bundleForm ? 1 : 0, info.ReferenceCount);
+        Assert.Equal(0, info.ReferenceCount);
         Resources.UnloadAsset("notes");
         Assert.Equal("notes", Resources.LoadAsset<TextAsset>("notes")!.Text);
     }

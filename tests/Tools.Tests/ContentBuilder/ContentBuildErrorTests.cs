@@ -91,6 +91,9 @@ public sealed class ContentBuildErrorTests : IDisposable
     [InlineData("tab\\tkey")]
     [InlineData("Manifest.json")]
     [InlineData("manifest.json.sig")]
+    [InlineData("a?b")]
+    [InlineData("a#b")]
+    [InlineData("100%")]
     public void A_bundle_key_that_is_not_a_plain_file_name_is_refused(string key)
     {
         var description = Bundles($$"""{ "BundleKey": "{{key}}", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png" ] }""");
