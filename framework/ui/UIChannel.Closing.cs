@@ -71,7 +71,6 @@ public sealed partial class UIChannel
     /// </summary>
     private void Release(UIPanelInfo record)
     {
-        var wasOpened = record.IsOpened;
         if (!Unregister(record))
         {
             return;
@@ -83,7 +82,7 @@ public sealed partial class UIChannel
             panel.Active = false;
         }
 
-        if (wasOpened)
+        if (record.IsOpened)
         {
             record.IsOpened = false;
             Call(panel, static p => p.OnClose(), nameof(IUIPanel.OnClose));

@@ -5,6 +5,8 @@ namespace Vesper;
 // Opening: the synchronous and asynchronous opens and the completion of a load.
 public sealed partial class UIChannel
 {
+    private const string OpenCallback = "the open callback of UI panel";
+
     private enum PendingRequest
     {
         None,
@@ -59,7 +61,7 @@ public sealed partial class UIChannel
         if (panelInfoDict.TryGetValue(name, out var record))
         {
             record.UIPanel.Active = true;
-            Guarded.Invoke(waiter, record.UIPanel, "the open callback of UI panel", name);
+            Guarded.Invoke(waiter, record.UIPanel, OpenCallback, name);
             return null;
         }
 
@@ -106,7 +108,7 @@ public sealed partial class UIChannel
             // A synchronous open registered the name while this load was in flight: that panel
             // stays, the late copy goes back to the helper, and the waiters get the registered one.
             ReleaseWithHelper(panel);
-            Guarded.Invoke(load.Waiters, registered.UIPanel, "the open callback of UI panel", name);
+            Guarded.Invoke(load.Waiters, registered.UIPanel, OpenCallback, name);
             return;
         }
 
@@ -136,7 +138,7 @@ public sealed partial class UIChannel
         Call(panel, static p => p.OnInit(), nameof(IUIPanel.OnInit));
         if (!record.IsReleased)
         {
-            Guarded.Invoke(waiters, panel, "the open callback of UI panel", name);
+            Guarded.Invoke(waiters, panel, OpenCallback, name);
         }
 
         if (!record.IsReleased)

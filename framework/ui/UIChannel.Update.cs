@@ -52,7 +52,7 @@ public sealed partial class UIChannel
         Call(panel, static p => p.OnOpen(), nameof(IUIPanel.OnOpen));
         if (!record.IsOpened)
         {
-            // Its own hook released it.
+            // OnOpen released it.
             return;
         }
 

@@ -64,7 +64,7 @@ public sealed partial class UIChannel
     private UIPanelInfo Register(string name, IUIPanel panel)
     {
         var record = new UIPanelInfo(panel, panel.UIAssetName, false) { RegisteredName = name };
-        panelInfoDict[name] = record;
+        panelInfoDict.Add(name, record);
         uiPanelInfoCache.Add(record);
         infoSnapshot = null;
         return record;
@@ -105,5 +105,5 @@ public sealed partial class UIChannel
     }
 
     /// <summary>Hands the panel back to the asset helper, which destroys its object and unloads its asset.</summary>
-    private void ReleaseWithHelper(IUIPanel panel) => Call(panel, assetHelper, static (p, h) => h.ReleaseUIPanel(p), "releasing");
+    private void ReleaseWithHelper(IUIPanel panel) => Call(panel, assetHelper, static (p, h) => h.ReleaseUIPanel(p), nameof(IUIAssetHelper.ReleaseUIPanel));
 }

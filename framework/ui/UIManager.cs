@@ -119,14 +119,26 @@ public partial class UIManager : Module<UIManager>
         }
     }
 
-    /// <summary>Every channel's update, channels in the order they were added; a channel removed by an earlier one's hooks is skipped.</summary>
+    /// <summary>
+    /// Every channel's update, channels in the order they were added, each in its own guard; a
+    /// channel removed by an earlier one's hooks is skipped, one added is first updated next frame.
+    /// </summary>
     public override void OnRefresh()
     {
         foreach (var (type, channel) in channelSnapshot ??= [.. uiChannelDict])
         {
-            if (uiChannelDict.TryGetValue(type, out var current) && ReferenceEquals(current, channel))
+            if (!uiChannelDict.TryGetValue(type, out var current) || !ReferenceEquals(current, channel))
+            {
+                continue;
+            }
+
+            try
             {
                 channel.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                Utility.Debug.LogError($"the update of the {type} UI channel failed: {e}");
             }
         }
     }

@@ -183,16 +183,22 @@ public sealed class UIManagerTests : IDisposable
         _log.React("A.index0", () => throw new InvalidOperationException("index of A"));
         UI.OpenUIPanel<ScriptedPanel>(UISolutionType.Kit, new UIAssetInfo("A"));
         UI.OpenUIPanel<ScriptedPanel>(UISolutionType.Kit, new UIAssetInfo("B"));
+        UI.OpenUIPanelAsync<ScriptedPanel>(UISolutionType.Kit, new UIAssetInfo("C"), panel => throw new InvalidOperationException("callback of C"));
+        _helper.Deliver("C");
 
         _framework.Host.Step();
 
-        Assert.Equal("A.init B.init A.open A.index0 active(A) A.update B.open A.index0 B.index1 active(B) B.update", _log.ToString());
+        Assert.Equal(
+            "A.init B.init C.init A.open A.index0 active(A) A.update B.open A.index0 B.index1 active(B) B.update C.open A.index0 B.index1 C.index2 active(C) C.update",
+            _log.ToString());
         Assert.Collection(
             _framework.Errors,
+            e => Assert.Contains("the open callback of UI panel \"C\" failed: System.InvalidOperationException: callback of C", e, StringComparison.Ordinal),
             e => Assert.Contains("OnOpen of the Kit UI panel \"A\" failed: System.InvalidOperationException: open of A", e, StringComparison.Ordinal),
             e => Assert.Contains("OnOrderChange of the Kit UI panel \"A\" failed: System.InvalidOperationException: index of A", e, StringComparison.Ordinal),
             e => Assert.Contains("OnUIPanelActiveCallabck handler of UI panel \"A\" failed: System.InvalidOperationException: handler of A", e, StringComparison.Ordinal),
-            e => Assert.Contains("OnUIPanelActiveCallabck handler of UI panel \"B\" failed: System.InvalidOperationException: handler of B", e, StringComparison.Ordinal));
+            e => Assert.Contains("OnUIPanelActiveCallabck handler of UI panel \"B\" failed: System.InvalidOperationException: handler of B", e, StringComparison.Ordinal),
+            e => Assert.Contains("OnUIPanelActiveCallabck handler of UI panel \"C\" failed: System.InvalidOperationException: handler of C", e, StringComparison.Ordinal));
     }
 
     [Theory]
