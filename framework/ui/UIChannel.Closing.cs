@@ -13,21 +13,11 @@ public sealed partial class UIChannel
     {
         if (panelInfoDict.TryGetValue(panelName, out var record))
         {
-            if (release)
-            {
-                Release(record);
-            }
-            else if (record.UIPanel.Active)
-            {
-                record.UIPanel.Active = false;
-            }
-
-            return;
+            CloseOrRelease(record, release);
         }
-
-        if (loadingUIForms.TryGetValue(panelName, out var load))
+        else if (loadingUIForms.TryGetValue(panelName, out var load))
         {
-            load.Request = release ? PendingRequest.Release : PendingRequest.Close;
+            load.Request = Pending(release);
         }
     }
 
@@ -41,27 +31,32 @@ public sealed partial class UIChannel
     {
         foreach (var record in Snapshot())
         {
-            if (record.IsReleased)
+            if (!record.IsReleased)
             {
-                continue;
-            }
-
-            if (release)
-            {
-                Release(record);
-            }
-            else if (record.UIPanel.Active)
-            {
-                record.UIPanel.Active = false;
+                CloseOrRelease(record, release);
             }
         }
 
         foreach (var load in loadingUIForms.Values)
         {
-            load.Request = release ? PendingRequest.Release : PendingRequest.Close;
+            load.Request = Pending(release);
         }
 
         onAllUIPanelReleaseCallback?.Invoke(ChannelType, release);
+    }
+
+    private static PendingRequest Pending(bool release) => release ? PendingRequest.Release : PendingRequest.Close;
+
+    private void CloseOrRelease(UIPanelInfo record, bool release)
+    {
+        if (release)
+        {
+            Release(record);
+        }
+        else if (record.UIPanel.Active)
+        {
+            record.UIPanel.Active = false;
+        }
     }
 
     /// <summary>
