@@ -7,7 +7,9 @@ namespace VesperRuntime.Tests;
 /// <summary>
 /// Bundles built by the content builder in a temp folder (deleted on dispose): "pool" with two
 /// templates (Assets/Pool/Bullet.template with a child "Trail", Assets/Pool/Spark.template) and
-/// "tables" with the text assets of <see cref="Tables"/> under Assets/Tables/.
+/// "tables" with the text assets of <see cref="Tables"/> under Assets/Tables/, and "ui" with two canvas
+/// templates, Assets/UI/Login.template and Assets/UI/Shop.template: a root canvas drawing an image,
+/// placed off the origin and scaled, so a panel's reset local transform shows.
 /// </summary>
 public sealed class BuiltBundles : IDisposable
 {
@@ -26,6 +28,12 @@ public sealed class BuiltBundles : IDisposable
         var project = Path.Combine(Root, "project");
         Write(project, "Assets/Pool/Bullet.template", """{"name":"Bullet","children":[{"name":"Trail"}]}"""u8.ToArray());
         Write(project, "Assets/Pool/Spark.template", """{"name":"Spark"}"""u8.ToArray());
+        foreach (var panel in new[] { "Login", "Shop" })
+        {
+            Write(project, $"Assets/UI/{panel}.template", Encoding.UTF8.GetBytes(
+                $$"""{"name":"{{panel}}","position":[30,40,0],"scale":[2,2,2],"components":[{"type":"Engine.UI.Canvas"},{"type":"Engine.UI.Image"}]}"""));
+        }
+
         foreach (var (name, bytes) in Tables)
         {
             Write(project, "Assets/Tables/" + name, bytes);
@@ -44,6 +52,7 @@ public sealed class BuiltBundles : IDisposable
                 [
                     new BundleDescription { BundleKey = "pool_bundle", BundleName = "pool", Assets = ["Assets/Pool/"] },
                     new BundleDescription { BundleKey = "tables_bundle", BundleName = "tables", Assets = ["Assets/Tables/"] },
+                    new BundleDescription { BundleKey = "ui_bundle", BundleName = "ui", Assets = ["Assets/UI/"] },
                 ],
             },
         });

@@ -9,13 +9,14 @@ namespace VesperRuntime.Tests;
 /// <see cref="VesperLauncher"/>, which initialises the modules in their fixed order, refreshes them
 /// each frame and, on <see cref="Dispose"/>, terminates them. Given bundles, the asset package runs
 /// in the bundle mode over them and the launcher installs the package's resource loader by its type
-/// name. Every log message is captured.
+/// name. Given a frame backend (a recording one, say), the world draws through it. Every log
+/// message is captured.
 /// </summary>
 public sealed class FrameworkHost : IDisposable
 {
-    public FrameworkHost(BuiltBundles? bundles = null)
+    public FrameworkHost(BuiltBundles? bundles = null, IFrameBackend? backend = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(backend: backend);
         Log = new LogCapture();
         ModuleReset.All();
         ResetPackage();
