@@ -61,6 +61,12 @@ public abstract class Component : EngineObject
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>True while the component's own creation hook runs.</summary>
+    internal bool InCreationHook;
+
+    /// <summary>Where the component sits in each per-frame hook list of the world.</summary>
+    internal HookSlots HookSlots;
+
     internal ComponentHooks Hooks { get; private set; } = null!;
 
     internal static Component Create(Type type, SceneObject owner)

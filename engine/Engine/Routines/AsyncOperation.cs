@@ -1,9 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// An operation that finishes over frames (scene loads, bundle opens, web requests). Routines
-/// may yield it; they resume in the first frame in which it is done. <see cref="Completed"/> is
-/// raised on the main thread, at a frame boundary.
+/// An operation that finishes over frames (scene loads, bundle opens, web requests). It ends done,
+/// either with success or with the error in <see cref="Failure"/> (an exception in its
+/// <see cref="Tick"/> ends it with that exception). Routines may yield it: they resume in the
+/// first frame in which it is done, whether it succeeded or failed, and read <see cref="Failure"/>
+/// to tell which. <see cref="Completed"/> is raised once on the main thread, at a frame boundary.
 /// </summary>
 public class AsyncOperation
 {
@@ -52,6 +54,9 @@ public class AsyncOperation
         Failure = error;
         Complete();
     }
+
+    /// <summary>The world ends the operation with an error: its tick threw, or the world ended first.</summary>
+    internal void FailWith(Exception error) => Fail(error);
 
     /// <summary>Marks the operation done and raises <see cref="Completed"/>; call on the main thread.</summary>
     protected void Complete()

@@ -6,6 +6,10 @@ namespace Engine;
 /// Steps every routine of a world. A routine's first step runs inside its start call; later
 /// steps run in the frame's routine pass (or after the fixed step, or at the end of the frame,
 /// when it waits for those). A yielded enumerator runs as a nested child of the same routine.
+/// A routine that yields an operation or another routine's handle resumes once that is done,
+/// also when it failed: it reads <see cref="AsyncOperation.Failure"/> or
+/// <see cref="RoutineHandle.Failure"/> to tell. Every walk over the routines fixes its count at
+/// entry, so a step or a <c>finally</c> block may start and stop routines while it runs.
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -15,6 +19,7 @@ internal sealed class RoutineScheduler
     private int _finished;
     private int _waitingFixed;
     private int _waitingEndOfFrame;
+    private bool _closed;
 
     public RoutineScheduler(World world)
     {
@@ -29,6 +34,12 @@ internal sealed class RoutineScheduler
         if (EngineObject.IsNullOrDestroyed(host) || !host.SceneObject.IsLive)
         {
             throw new InvalidOperationException($"routine cannot start: its host {host?.GetType().Name ?? "null"} is destroyed or a template");
+        }
+
+        if (_closed)
+        {
+            Log.Warning($"routine not started on \"{host.Name}\": the engine world is ending");
+            return RoutineHandle.Finished();
         }
 
         if (!host.SceneObject.ActiveInHierarchy)
@@ -58,8 +69,10 @@ internal sealed class RoutineScheduler
             return;
         }
 
-        foreach (var r in _routines)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished && ReferenceEquals(r.Root, root) && ReferenceEquals(r.Host, host))
             {
                 Stop(r);
@@ -68,10 +81,13 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops the host's routines present when the call begins (those their <c>finally</c> blocks start keep running).</summary>
     public void StopAll(Component host)
     {
-        foreach (var r in _routines)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished && ReferenceEquals(r.Host, host))
             {
                 Stop(r);
@@ -81,8 +97,10 @@ internal sealed class RoutineScheduler
 
     public void StopAllOnObject(SceneObject obj)
     {
-        foreach (var r in _routines)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished && IsUnder(r.Host.SceneObject, obj))
             {
                 Stop(r);
@@ -142,12 +160,16 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops every routine for good (the world ends): no routine starts after this.</summary>
     public void StopEverything()
     {
-        foreach (var r in _routines.ToArray())
+        _closed = true;
+        for (var i = 0; i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished)
             {
+                // A routine stepping now (the world is disposed from inside one) ends when its step returns.
                 Stop(r);
             }
         }

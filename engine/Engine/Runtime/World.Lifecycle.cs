@@ -7,11 +7,11 @@ public sealed partial class World
     {
         c.CreationOrder = ++_creationOrder;
         c.State = ComponentState.Created;
-        Guard(c, static x => x.OnCreate());
+        RunCreationHook(c);
         if (c.DestroyPending || c.IsDestroyed || !c.SceneObject.IsAlive)
         {
             // Removed in its own creation hook: it never receives another hook.
-            Vanish(c);
+            Vanish(c, detach: true);
             return;
         }
 
@@ -50,7 +50,6 @@ public sealed partial class World
         foreach (var c in components)
         {
             c.CreationOrder = ++_creationOrder;
-            c.State = ComponentState.Created;
         }
 
         foreach (var c in components)
@@ -60,16 +59,18 @@ public sealed partial class World
                 continue;
             }
 
-            if (c.DestroyPending)
+            if (c.DestroyPending || !c.SceneObject.IsAlive)
             {
-                Vanish(c);
+                // Destroyed by an earlier creation hook before its own ran: it never receives a hook.
+                Vanish(c, detach: true);
                 continue;
             }
 
-            Guard(c, static x => x.OnCreate());
+            c.State = ComponentState.Created;
+            RunCreationHook(c);
             if (c.DestroyPending)
             {
-                Vanish(c);
+                Vanish(c, detach: true);
             }
         }
 
@@ -89,7 +90,7 @@ public sealed partial class World
     /// <summary>Runs the enable or disable hook when the component's effective state changed.</summary>
     internal void RefreshEnabled(Component c)
     {
-        if (c.State is ComponentState.Constructed or ComponentState.Destroyed)
+        if (c.State is ComponentState.Constructed or ComponentState.Destroyed || c.InCreationHook)
         {
             return;
         }
@@ -114,7 +115,7 @@ public sealed partial class World
 
     internal void Destroy(EngineObject target, float delaySeconds)
     {
-        if (target is Component { State: ComponentState.Created } c && !c.EnabledHookRan && !_pendingStart.Contains(c))
+        if (target is Component { InCreationHook: true } c)
         {
             // Inside its own creation hook: marked, and removed silently when the hook returns.
             c.DestroyPending = true;
@@ -146,6 +147,9 @@ public sealed partial class World
             case SceneObject o:
                 DestroyObject(o);
                 break;
+            case Component { InCreationHook: true } c:
+                c.DestroyPending = true;
+                break;
             case Component c:
                 DestroyComponent(c, true);
                 break;
@@ -156,7 +160,21 @@ public sealed partial class World
         }
     }
 
-    // Children are destroyed before their parent; each object's components in order.
+    /// <summary>Destroys the object now; a failing part is logged and the rest of the teardown goes on.</summary>
+    internal void DestroyGuarded(EngineObject target)
+    {
+        try
+        {
+            DestroyNow(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target as SceneObject);
+        }
+    }
+
+    // Children are destroyed before their parent; each object's components in order. The walks go over
+    // copies, so the hooks they run may destroy, add or move anything.
     private void DestroyObject(SceneObject o)
     {
         if (o.IsDestroyed)
@@ -164,14 +182,27 @@ public sealed partial class World
             return;
         }
 
-        foreach (var child in o.Children.ToArray())
+        using (var children = new Snapshot<SceneObject>(o.ChildList))
         {
-            DestroyObject(child);
+            foreach (var child in children.Items)
+            {
+                DestroyGuarded(child);
+            }
         }
 
-        foreach (var c in o.Components.ToArray())
+        using (var components = new Snapshot<Component>(o.ComponentList))
         {
-            DestroyComponent(c, false);
+            foreach (var c in components.Items)
+            {
+                try
+                {
+                    DestroyComponent(c, false);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, o);
+                }
+            }
         }
 
         o.IsDestroyed = true;
@@ -186,7 +217,7 @@ public sealed partial class World
             return;
         }
 
-        var live = c.State is ComponentState.Created or ComponentState.Started;
+        var live = c.State is ComponentState.Created or ComponentState.Started && !c.InCreationHook;
         if (live)
         {
             if (c.EnabledHookRan)
@@ -200,23 +231,35 @@ public sealed partial class World
             Guard(c, static x => x.OnDestroy());
         }
 
-        Vanish(c);
-        if (detach)
+        Vanish(c, detach);
+    }
+
+    private void RunCreationHook(Component c)
+    {
+        c.InCreationHook = true;
+        try
         {
-            c.SceneObject.RemoveComponentRaw(c);
+            Guard(c, static x => x.OnCreate());
+        }
+        finally
+        {
+            c.InCreationHook = false;
         }
     }
 
-    private void Vanish(Component c)
+    // The lists of components waiting to start or to join the hook lists drop destroyed ones as they are read.
+    private void Vanish(Component c, bool detach)
     {
-        Routines.StopAll(c);
         c.State = ComponentState.Destroyed;
         c.ReceivesFrameHooks = false;
         c.IsDestroyed = true;
         c.DestroyPending = false;
-        _pendingStart.Remove(c);
-        _added.Remove(c);
         SetHookMembership(c, false);
+        Routines.StopAll(c);
+        if (detach)
+        {
+            c.SceneObject.RemoveComponentRaw(c);
+        }
     }
 
     /// <summary>Adds the component to, or removes it from, the list of every per-frame hook its type overrides.</summary>

@@ -22,6 +22,7 @@ public sealed partial class World
         var scene = new Scene(built.Name, entry.Path) { IsLoaded = true };
         _loadedScenes.Add(scene);
         _loadedScenes.RemoveAll(s => s.Name == "Untitled" && s.Path.Length == 0 && s.RootCount == 0 && s != scene);
+        Hierarchy.Changed();
         if (mode == LoadSceneMode.Single || ActiveScene.Path.Length == 0 && ActiveScene.RootCount == 0)
         {
             SetActiveScene(scene);
@@ -54,11 +55,12 @@ public sealed partial class World
 
         foreach (var root in scene.RootList.ToArray())
         {
-            DestroyNow(root);
+            DestroyGuarded(root);
         }
 
         scene.IsLoaded = false;
         _loadedScenes.Remove(scene);
+        Hierarchy.Changed();
         if (ActiveScene == scene)
         {
             ActiveScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : (allowLast ? ActiveScene : NewUntitledScene());

@@ -31,21 +31,29 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (!_roots.Contains(o))
+        if (Hierarchy.IndexOf(_roots, o) < 0)
         {
             _roots.Add(o);
+            Hierarchy.Changed();
         }
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (Hierarchy.Remove(_roots, o))
+        {
+            Hierarchy.Changed();
+        }
+    }
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => Hierarchy.IndexOf(_roots, o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        if (_roots.Remove(o))
+        if (Hierarchy.Remove(_roots, o))
         {
             _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+            Hierarchy.Changed();
         }
     }
 
