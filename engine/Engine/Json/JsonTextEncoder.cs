@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 
@@ -14,12 +13,14 @@ internal sealed class JsonTextEncoder : JavaScriptEncoder
 {
     public static readonly JsonTextEncoder Instance = new();
 
+    private const string Hex = "0123456789ABCDEF";
+
     private JsonTextEncoder()
     {
     }
 
-    // A scalar beyond the Basic Multilingual Plane that is escaped (only a replaced lone surrogate) takes two \uXXXX.
-    public override int MaxOutputCharactersPerInputCharacter => 12;
+    // The longest escape is \uXXXX.
+    public override int MaxOutputCharactersPerInputCharacter => 6;
 
     public override unsafe int FindFirstCharacterToEncode(char* text, int textLength)
     {
@@ -43,57 +44,51 @@ internal sealed class JsonTextEncoder : JavaScriptEncoder
 
     public override unsafe bool TryEncodeUnicodeScalar(int unicodeScalar, char* buffer, int bufferLength, out int numberOfCharactersWritten)
     {
-        var escape = unicodeScalar switch
+        numberOfCharactersWritten = 0;
+        if (!WillEncode(unicodeScalar))
         {
-            '"' => "\\\"",
-            '\\' => "\\\\",
-            '\n' => "\\n",
-            '\r' => "\\r",
-            '\t' => "\\t",
-            '\b' => "\\b",
-            '\f' => "\\f",
-            _ => null,
-        };
-        if (escape is null)
-        {
-            if (!WillEncode(unicodeScalar))
-            {
-                return TryWrite(new Rune(unicodeScalar).ToString(), buffer, bufferLength, out numberOfCharactersWritten);
-            }
-
-            var sb = new StringBuilder(12);
-            Span<char> utf16 = stackalloc char[2];
-            var length = new Rune(unicodeScalar is >= 0xD800 and <= 0xDFFF ? 0xFFFD : unicodeScalar).EncodeToUtf16(utf16);
-            for (var i = 0; i < length; i++)
-            {
-                sb.Append("\\u").Append(((int)utf16[i]).ToString("X4", CultureInfo.InvariantCulture));
-            }
-
-            escape = sb.ToString();
+            return new Rune(unicodeScalar).TryEncodeToUtf16(new Span<char>(buffer, bufferLength), out numberOfCharactersWritten);
         }
 
-        return TryWrite(escape, buffer, bufferLength, out numberOfCharactersWritten);
+        var shortForm = unicodeScalar switch
+        {
+            '"' => '"',
+            '\\' => '\\',
+            '\n' => 'n',
+            '\r' => 'r',
+            '\t' => 't',
+            '\b' => 'b',
+            '\f' => 'f',
+            _ => '\0',
+        };
+        var length = shortForm == '\0' ? 6 : 2;
+        if (bufferLength < length)
+        {
+            return false;
+        }
+
+        buffer[0] = '\\';
+        if (shortForm != '\0')
+        {
+            buffer[1] = shortForm;
+        }
+        else
+        {
+            // A control character, or a lone surrogate (which has no UTF-8 form) as the replacement character.
+            var value = unicodeScalar < 0x20 ? unicodeScalar : 0xFFFD;
+            buffer[1] = 'u';
+            for (var i = 0; i < 4; i++)
+            {
+                buffer[5 - i] = Hex[(value >> (4 * i)) & 0xF];
+            }
+        }
+
+        numberOfCharactersWritten = length;
+        return true;
     }
 
     public override bool WillEncode(int unicodeScalar) =>
         unicodeScalar is < 0x20 or '"' or '\\' or (>= 0xD800 and <= 0xDFFF);
 
     private static bool NeedsEscape(char ch) => ch < 0x20 || ch == '"' || ch == '\\';
-
-    private static unsafe bool TryWrite(string text, char* buffer, int bufferLength, out int written)
-    {
-        if (text.Length > bufferLength)
-        {
-            written = 0;
-            return false;
-        }
-
-        for (var i = 0; i < text.Length; i++)
-        {
-            buffer[i] = text[i];
-        }
-
-        written = text.Length;
-        return true;
-    }
 }

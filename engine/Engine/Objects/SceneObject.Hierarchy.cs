@@ -139,6 +139,16 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Forgets every child at once (the object is destroyed and its children with it).</summary>
+    internal void ClearChildrenRaw()
+    {
+        if (_children.Count > 0)
+        {
+            _children.Clear();
+            Hierarchy.Changed();
+        }
+    }
+
     internal void AddChildRaw(SceneObject child)
     {
         child.Parent = this;

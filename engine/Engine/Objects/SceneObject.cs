@@ -45,6 +45,9 @@ public sealed partial class SceneObject : EngineAsset
 
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>True while the world tears the object down (its children and components are being destroyed).</summary>
+    internal bool Destroying { get; set; }
+
     /// <summary>Sets the own active flag; components below get their enable or disable hooks.</summary>
     public void SetActive(bool value)
     {
@@ -109,7 +112,10 @@ public sealed partial class SceneObject : EngineAsset
 
     internal override void OnDestroyedByWorld()
     {
-        Scene?.RemoveRoot(this);
+        if (Parent is null)
+        {
+            Scene?.RemoveRoot(this);
+        }
     }
 
     internal void SetSceneRecursive(Scene? scene)

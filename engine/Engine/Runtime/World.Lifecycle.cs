@@ -173,41 +173,78 @@ public sealed partial class World
         }
     }
 
-    // Children are destroyed before their parent; each object's components in order. The walks go over
-    // copies, so the hooks they run may destroy, add or move anything.
-    private void DestroyObject(SceneObject o)
+    // Children are destroyed before their parent, in order, then the object's components in order.
+    // The walks read the lists as they stand, so the hooks they run may add, move, destroy or
+    // (de)activate anything: a child or component added meanwhile is destroyed with the object, one
+    // moved away is left alone. Children of an object being destroyed stay in its list (cleared at
+    // the end) rather than each leaving it, so tearing down a wide tree does not shift the list
+    // once per child.
+    private void DestroyObject(SceneObject o, bool detach = true)
     {
-        if (o.IsDestroyed)
+        if (o.IsDestroyed || o.Destroying)
         {
             return;
         }
 
-        using (var children = new Snapshot<SceneObject>(o.ChildList))
+        o.Destroying = true;
+        try
         {
-            foreach (var child in children.Items)
+            for (var again = true; again;)
             {
-                DestroyGuarded(child);
+                again = false;
+                var children = o.ChildList;
+                for (var i = 0; i < children.Count; i++)
+                {
+                    var child = children[i];
+                    if (!child.IsDestroyed && !child.Destroying && ReferenceEquals(child.Parent, o))
+                    {
+                        again = true;
+                        try
+                        {
+                            DestroyObject(child, detach: false);
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e, child);
+                        }
+                    }
+                }
+            }
+
+            for (var again = true; again;)
+            {
+                again = false;
+                var components = o.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (!c.IsDestroyed)
+                    {
+                        again = true;
+                        try
+                        {
+                            DestroyComponent(c, false);
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e, o);
+                        }
+                    }
+                }
             }
         }
-
-        using (var components = new Snapshot<Component>(o.ComponentList))
+        finally
         {
-            foreach (var c in components.Items)
+            o.IsDestroyed = true;
+            o.Destroying = false;
+            o.ClearChildrenRaw();
+            if (detach)
             {
-                try
-                {
-                    DestroyComponent(c, false);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, o);
-                }
+                o.Parent?.DetachChild(o);
             }
-        }
 
-        o.IsDestroyed = true;
-        o.Parent?.DetachChild(o);
-        o.OnDestroyedByWorld();
+            o.OnDestroyedByWorld();
+        }
     }
 
     private void DestroyComponent(Component c, bool detach)
@@ -217,21 +254,26 @@ public sealed partial class World
             return;
         }
 
-        var live = c.State is ComponentState.Created or ComponentState.Started && !c.InCreationHook;
-        if (live)
+        try
         {
-            if (c.EnabledHookRan)
+            var live = c.State is ComponentState.Created or ComponentState.Started && !c.InCreationHook;
+            if (live)
             {
-                c.EnabledHookRan = false;
-                c.ReceivesFrameHooks = false;
-                Guard(c, static x => x.OnDisable());
+                if (c.EnabledHookRan)
+                {
+                    c.EnabledHookRan = false;
+                    c.ReceivesFrameHooks = false;
+                    Guard(c, static x => x.OnDisable());
+                }
+
+                Routines.StopAll(c);
+                Guard(c, static x => x.OnDestroy());
             }
-
-            Routines.StopAll(c);
-            Guard(c, static x => x.OnDestroy());
         }
-
-        Vanish(c, detach);
+        finally
+        {
+            Vanish(c, detach);
+        }
     }
 
     private void RunCreationHook(Component c)

@@ -200,6 +200,49 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AnOperationWhoseTickThrowsFailsOnce_ItsListenerAndTheRoutineWaitingOnItSeeTheError()
+    {
+        using var log = new LogCapture();
+        var op = new ThrowingOperation();
+        _host.World.TrackOperation(op);
+        Exception? heard = null;
+        op.Completed += o => heard = o.Failure;
+        var waiter = _runner.StartRoutine(Body());
+
+        _host.RunFrames(5);
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1, op.Ticks);
+        Assert.Equal("tick failed", op.Failure?.Message);
+        Assert.Same(op.Failure, heard);
+        Assert.Equal(new[] { "resumed: tick failed" }, _log);
+        Assert.True(waiter.IsDone);
+        Assert.Null(waiter.Failure);
+        Assert.Single(log.Errors, e => e.Contains("tick failed", StringComparison.Ordinal));
+
+        IEnumerator Body()
+        {
+            yield return op;
+            _log.Add($"resumed: {op.Failure?.Message}");
+        }
+    }
+
+    [Fact]
+    public void AnOperationStillPendingWhenTheWorldEndsFailsSoNothingWaitsForIt()
+    {
+        var op = new ManualOperation();
+        _host.World.TrackOperation(op);
+        Exception? heard = null;
+        op.Completed += o => heard = o.Failure;
+
+        _host.Dispose();
+
+        Assert.True(op.IsDone);
+        Assert.IsType<ObjectDisposedException>(heard);
+        Assert.Contains("the engine world ended before the ManualOperation completed", heard!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DeactivatingOrDestroyingTheHostStopsItsRoutines()
     {
         var a = _runner.StartRoutine(Frames(100));
@@ -249,5 +292,16 @@ public sealed class RoutineTests : IDisposable
     private sealed class ManualOperation : AsyncOperation
     {
         public void Finish() => Complete();
+    }
+
+    private sealed class ThrowingOperation : AsyncOperation
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Tick()
+        {
+            Ticks++;
+            throw new InvalidOperationException("tick failed");
+        }
     }
 }
