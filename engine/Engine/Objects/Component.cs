@@ -56,10 +56,8 @@ public abstract class Component : EngineObject
 
     internal bool EnabledHookRan { get; set; }
 
-    /// <summary>Started, enabled and active: receives per-frame hooks. Kept by the world on every change.</summary>
+    /// <summary>Started, enabled and active: receives per-frame hooks. Kept by the world on every change, in its hook lists too.</summary>
     internal bool ReceivesFrameHooks;
-
-    internal long CreationOrder { get; set; }
 
     /// <summary>True while the component's own creation hook runs.</summary>
     internal bool InCreationHook;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -113,10 +115,30 @@ internal sealed class RoutineScheduler
     {
         // Routines started during the pass are appended (their first step already ran); the span
         // still holds every routine present when the pass began, so none is skipped or stepped twice.
-        var routines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_routines);
-        var count = routines.Length;
+        var routines = CollectionsMarshal.AsSpan(_routines);
+        var cursor = 0;
+        while (cursor < routines.Length)
+        {
+            try
+            {
+                RunFrameFrom(routines, ref cursor);
+            }
+            catch (Exception e)
+            {
+                Recover(routines[cursor++], e);
+            }
+        }
+
+        Compact();
+    }
+
+    // The pass without a guard of its own, so the common step (a routine that waits for the next frame
+    // and waits for it again) runs inline; the cursor tells the guard in RunFrame which routine failed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunFrameFrom(Span<Routine> routines, ref int cursor)
+    {
         var time = _world.Clock.Time;
-        for (var i = 0; i < count; i++)
+        for (var i = cursor; i < routines.Length; i++)
         {
             var r = routines[i];
             if (r.Finished || r.Stepping)
@@ -124,22 +146,32 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            var ready = r.Wait switch
+            cursor = i;
+            switch (r.Wait)
             {
-                RoutineWait.NextFrame => true,
-                RoutineWait.ScaledSeconds => time >= r.WaitUntil,
-                RoutineWait.Custom => !KeepsWaiting(r) && !r.Finished,
-                RoutineWait.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
-                RoutineWait.Handle => ((RoutineHandle)r.WaitObject!).IsDone,
-                _ => false,
-            };
-            if (ready)
-            {
-                Step(r);
+                case RoutineWait.NextFrame when !r.StopRequested:
+                    r.Stepping = true;
+                    var top = r.Top!;
+                    var more = top.MoveNext();
+                    if (more && !r.StopRequested && top.Current is null)
+                    {
+                        r.Stepping = false;
+                        break;
+                    }
+
+                    Continue(r, top, more);
+                    break;
+                case RoutineWait.NextFrame:
+                case RoutineWait.ScaledSeconds when time >= r.WaitUntil:
+                case RoutineWait.Custom when !KeepsWaiting(r) && !r.Finished:
+                case RoutineWait.Operation when ((AsyncOperation)r.WaitObject!).IsDone:
+                case RoutineWait.Handle when ((RoutineHandle)r.WaitObject!).IsDone:
+                    Step(r);
+                    break;
             }
         }
 
-        Compact();
+        cursor = routines.Length;
     }
 
     public void RunFixed()
@@ -220,56 +252,102 @@ internal sealed class RoutineScheduler
     private void Step(Routine r)
     {
         r.Stepping = true;
-        while (true)
+        if (r.StopRequested)
         {
-            if (r.StopRequested)
-            {
-                break;
-            }
+            r.Stepping = false;
+            Finish(r);
+            return;
+        }
 
-            var top = r.Top!;
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, r.Host.SceneObject);
-                more = false;
-                if (ReferenceEquals(top, r.Root))
-                {
-                    // The routine itself failed (a nested child's error only ends that child).
-                    r.Handle.Failure = e;
-                }
-            }
+        var top = r.Top!;
+        Continue(r, top, MoveNext(r, top));
+    }
 
-            if (r.StopRequested)
-            {
-                break;
-            }
-
+    /// <summary>
+    /// Goes on with a step after the top enumerator moved (<paramref name="more"/> false when it ended
+    /// or failed): the routine parks on what it yielded, or its parent continues in the same step as if
+    /// the child had returned, or, with no enumerator left (or stopped meanwhile), it finishes.
+    /// </summary>
+    private void Continue(Routine r, IEnumerator top, bool more)
+    {
+        while (!r.StopRequested)
+        {
             if (!more)
             {
                 DisposeQuietly(top);
-                if (!r.Pop())
+                if (!r.Pop() || r.StopRequested)
                 {
                     break;
                 }
-
-                // The parent continues in the same step, as if its child had returned.
-                continue;
             }
-
-            if (Park(r, top.Current))
+            else
             {
-                r.Stepping = false;
-                return;
+                var yielded = top.Current;
+                if (yielded is null)
+                {
+                    r.Wait = RoutineWait.NextFrame;
+                    r.Stepping = false;
+                    return;
+                }
+
+                if (Park(r, yielded))
+                {
+                    r.Stepping = false;
+                    return;
+                }
             }
+
+            // The parent after its child ended, or the nested child just pushed, takes its step.
+            top = r.Top!;
+            more = MoveNext(r, top);
         }
 
         r.Stepping = false;
         Finish(r);
+    }
+
+    /// <summary>A step failed outside the guarded move (in the quick path, or reading what was yielded): the top enumerator ends with the error, as in a guarded move.</summary>
+    private void Recover(Routine r, Exception e)
+    {
+        try
+        {
+            if (r.Top is { } top)
+            {
+                Failed(r, top, e);
+                Continue(r, top, false);
+            }
+        }
+        catch (Exception again)
+        {
+            Log.Exception(again, r.Host.SceneObject);
+            r.Stepping = false;
+            Finish(r);
+        }
+    }
+
+    /// <summary>One step of the top enumerator, guarded: an exception ends that enumerator.</summary>
+    private static bool MoveNext(Routine r, IEnumerator top)
+    {
+        try
+        {
+            return top.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Failed(r, top, e);
+            return false;
+        }
+    }
+
+    /// <summary>An enumerator's step raised: it is logged, and when it is the routine's own enumerator it is the routine's error.</summary>
+    private static void Failed(Routine r, IEnumerator top, Exception e)
+    {
+        Log.Exception(e, r.Host.SceneObject);
+        if (ReferenceEquals(top, r.Root))
+        {
+            // The routine itself failed (a nested child's error only ends that child).
+            r.Handle.Failure = e;
+        }
     }
 
     /// <summary>Sets what the routine waits for; false when it should take another step at once.</summary>

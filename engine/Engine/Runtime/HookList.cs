@@ -1,16 +1,20 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
-/// Components with one kind of per-frame hook, in creation order. Each member keeps its index in
-/// the list, so removal is constant time: it leaves a hole that the end of the next pass compacts,
-/// and a pass never skips or repeats a component.
+/// Components with one kind of per-frame hook, in creation order, each with whether it receives
+/// the hook now (started, enabled, active), kept beside it so a pass reads one compact list. Each
+/// member keeps its index in the list, so removal is constant time: it leaves a hole that the end
+/// of the next pass compacts, and a pass never skips or repeats a component.
 /// </summary>
 internal sealed class HookList
 {
     /// <summary>How many hook lists a world keeps (each component holds one slot per list).</summary>
     public const int Kinds = 5;
 
-    private readonly List<Component?> _items = new(1024);
+    private readonly List<Entry> _items = new(1024);
     private readonly int _kind;
     private int _holes;
     private int _passes;
@@ -35,8 +39,18 @@ internal sealed class HookList
             Compact();
         }
 
-        _items.Add(c);
+        _items.Add(new Entry(c, c.ReceivesFrameHooks ? c : null));
         c.HookSlots[_kind] = _items.Count;
+    }
+
+    /// <summary>Whether the member receives the hook from now on (a pass under way sees it too).</summary>
+    public void SetReceiving(Component c, bool receiving)
+    {
+        var slot = c.HookSlots[_kind] - 1;
+        if (slot >= 0)
+        {
+            CollectionsMarshal.AsSpan(_items)[slot].Receiving = receiving ? c : null;
+        }
     }
 
     public void Remove(Component c)
@@ -47,7 +61,7 @@ internal sealed class HookList
             return;
         }
 
-        _items[slot] = null;
+        _items[slot] = default;
         c.HookSlots[_kind] = 0;
         _holes++;
     }
@@ -56,31 +70,29 @@ internal sealed class HookList
     public void Run<THook>(THook hook)
         where THook : struct, IComponentHook
     {
-        // The count is fixed at entry: members added by the hooks wait for the next pass, and a removal
-        // only leaves a hole, so the indices of this pass stay valid until it has ended.
-        var count = _items.Count;
-        var i = 0;
+        // Members join only at the frame's start step, never during a pass, and a removal leaves a
+        // hole: so a span over the list sees every removal the hooks make, and a pass never skips or
+        // repeats a member. A throwing hook is logged and the pass goes on after it.
+        var items = CollectionsMarshal.AsSpan(_items);
+        if (items.IsEmpty)
+        {
+            return;
+        }
+
+        var cursor = 0;
         _passes++;
         try
         {
-            while (i < count)
+            while (cursor < items.Length)
             {
-                // One guard around the run of calls; a throwing hook is logged and the pass goes on after it.
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        var c = _items[i];
-                        if (c is not null && c.ReceivesFrameHooks)
-                        {
-                            hook.Invoke(c);
-                        }
-                    }
+                    RunFrom(items, ref cursor, ref hook);
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, _items[i]?.SceneObject);
-                    i++;
+                    Log.Exception(e, items[cursor].Member?.SceneObject);
+                    cursor++;
                 }
             }
         }
@@ -95,13 +107,30 @@ internal sealed class HookList
         }
     }
 
-    public void Run(Action<Component> hook) => Run(new DelegateHook(hook));
+    // The loop lives outside the guard, so its index stays in a register (a loop inside a try keeps
+    // it in memory, which makes every step wait on the last); the cursor tells the guard where a
+    // failing hook was.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<THook>(Span<Entry> items, ref int cursor, ref THook hook)
+        where THook : struct, IComponentHook
+    {
+        for (var i = cursor; i < items.Length; i++)
+        {
+            if (items[i].Receiving is { } c)
+            {
+                cursor = i;
+                hook.Invoke(c);
+            }
+        }
+
+        cursor = items.Length;
+    }
 
     public void Clear()
     {
-        foreach (var c in _items)
+        foreach (var entry in _items)
         {
-            if (c is not null)
+            if (entry.Member is { } c)
             {
                 c.HookSlots[_kind] = 0;
             }
@@ -116,15 +145,15 @@ internal sealed class HookList
         var write = 0;
         for (var read = 0; read < _items.Count; read++)
         {
-            var c = _items[read];
-            if (c is null)
+            var entry = _items[read];
+            if (entry.Member is not { } c)
             {
                 continue;
             }
 
             if (write != read)
             {
-                _items[write] = c;
+                _items[write] = entry;
                 c.HookSlots[_kind] = write + 1;
             }
 
@@ -135,12 +164,6 @@ internal sealed class HookList
         _holes = 0;
     }
 
-    private readonly struct DelegateHook : IComponentHook
-    {
-        private readonly Action<Component> _action;
-
-        public DelegateHook(Action<Component> action) => _action = action;
-
-        public void Invoke(Component c) => _action(c);
-    }
+    /// <summary>A member, and the same component while it receives the hook (null while it does not, and in a hole).</summary>
+    private record struct Entry(Component? Member, Component? Receiving);
 }

@@ -121,7 +121,7 @@ public sealed partial class World
 
                 c.State = ComponentState.Started;
                 Guard(c, static x => x.OnStart());
-                c.ReceivesFrameHooks = c.State == ComponentState.Started && c.EnabledHookRan && c.IsActiveAndEnabled;
+                SetReceivesFrameHooks(c, c.State == ComponentState.Started && c.EnabledHookRan && c.IsActiveAndEnabled);
             }
         }
         finally

@@ -5,7 +5,6 @@ public sealed partial class World
     /// <summary>Brings a component added to a live object to life: creation hook, then enable hook.</summary>
     internal void Register(Component c)
     {
-        c.CreationOrder = ++_creationOrder;
         c.State = ComponentState.Created;
         RunCreationHook(c);
         if (c.DestroyPending || c.IsDestroyed || !c.SceneObject.IsAlive)
@@ -45,11 +44,6 @@ public sealed partial class World
             {
                 components.AddRange(o.Components);
             }
-        }
-
-        foreach (var c in components)
-        {
-            c.CreationOrder = ++_creationOrder;
         }
 
         foreach (var c in components)
@@ -102,7 +96,7 @@ public sealed partial class World
         }
 
         c.EnabledHookRan = now;
-        c.ReceivesFrameHooks = now && c.State == ComponentState.Started;
+        SetReceivesFrameHooks(c, now && c.State == ComponentState.Started);
         if (now)
         {
             Guard(c, static x => x.OnEnable());
@@ -262,7 +256,7 @@ public sealed partial class World
                 if (c.EnabledHookRan)
                 {
                     c.EnabledHookRan = false;
-                    c.ReceivesFrameHooks = false;
+                    SetReceivesFrameHooks(c, false);
                     Guard(c, static x => x.OnDisable());
                 }
 
@@ -293,7 +287,7 @@ public sealed partial class World
     private void Vanish(Component c, bool detach)
     {
         c.State = ComponentState.Destroyed;
-        c.ReceivesFrameHooks = false;
+        SetReceivesFrameHooks(c, false);
         c.IsDestroyed = true;
         c.DestroyPending = false;
         SetHookMembership(c, false);
@@ -301,6 +295,41 @@ public sealed partial class World
         if (detach)
         {
             c.SceneObject.RemoveComponentRaw(c);
+        }
+    }
+
+    /// <summary>Whether the component receives its per-frame hooks (started, enabled and active), in every hook list it is in.</summary>
+    private void SetReceivesFrameHooks(Component c, bool receiving)
+    {
+        if (c.ReceivesFrameHooks == receiving)
+        {
+            return;
+        }
+
+        c.ReceivesFrameHooks = receiving;
+        if (c.Hooks.Update)
+        {
+            _update.SetReceiving(c, receiving);
+        }
+
+        if (c.Hooks.FixedUpdate)
+        {
+            _fixedUpdate.SetReceiving(c, receiving);
+        }
+
+        if (c.Hooks.LateUpdate)
+        {
+            _lateUpdate.SetReceiving(c, receiving);
+        }
+
+        if (c.Hooks.Gui)
+        {
+            _gui.SetReceiving(c, receiving);
+        }
+
+        if (c.Hooks.ApplicationEvents)
+        {
+            _applicationEvents.SetReceiving(c, receiving);
         }
     }
 

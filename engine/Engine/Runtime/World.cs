@@ -25,7 +25,6 @@ public sealed partial class World : IDisposable
     private List<Component> _starting = new();
     private List<Component> _added = new();
     private List<Component> _joining = new();
-    private long _creationOrder;
     private double _fixedAccumulator;
     private bool _disposed;
 
@@ -38,6 +37,7 @@ public sealed partial class World : IDisposable
 
         Backend = backend ?? NullFrameBackend.Instance;
         Routines = new RoutineScheduler(this);
+        Drawing = new DrawRegistry(this);
         Context = new MainThreadContext();
         Messages = new MessageQueue();
         KeepScene = new Scene("KeepAcrossSceneLoads", string.Empty) { IsLoaded = true };
@@ -67,6 +67,9 @@ public sealed partial class World : IDisposable
 
     internal MessageQueue Messages { get; }
 
+    /// <summary>The enabled cameras, sprite renderers and canvases, and their hierarchy order.</summary>
+    internal DrawRegistry Drawing { get; }
+
     /// <summary>The scene that holds objects kept across scene loads.</summary>
     public Scene KeepScene { get; }
 
@@ -74,15 +77,14 @@ public sealed partial class World : IDisposable
 
     public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
 
+    internal List<Scene> LoadedSceneList => _loadedScenes;
+
     /// <summary>Number of routines currently running.</summary>
     public int RoutineCount => Routines.Count;
 
-    /// <summary>The GUI components of the current frame, in creation order (for GUI backends).</summary>
-    public void ForEachGuiComponent(Action<Component> pass)
-    {
-        ArgumentNullException.ThrowIfNull(pass);
-        _gui.Run(pass);
-    }
+    /// <summary>Runs a GUI pass over the GUI components, in creation order.</summary>
+    internal void RunGui<THook>(THook call)
+        where THook : struct, IComponentHook => _gui.Run(call);
 
     internal IEnumerable<Scene> SearchOrder()
     {

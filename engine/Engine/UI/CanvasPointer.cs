@@ -12,6 +12,7 @@ internal static class CanvasPointer
     private static World? world;
     private static int lastFrame = -1;
     private static Button? pressed;
+    private static readonly List<UIDrawCommand> Commands = new();
 
     public static void ProcessFrame()
     {
@@ -47,7 +48,9 @@ internal static class CanvasPointer
     /// <summary>The button a press at the screen point goes to, or null.</summary>
     public static Button? ButtonAt(Vector2 point)
     {
-        var commands = CanvasDrawList.Build();
+        var commands = Commands;
+        commands.Clear();
+        CanvasDrawList.Build(commands);
         for (var i = commands.Count - 1; i >= 0; i--)
         {
             var g = commands[i].Source;
