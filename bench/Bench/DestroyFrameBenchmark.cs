@@ -5,9 +5,9 @@ using Engine;
 namespace Bench;
 
 /// <summary>
-/// The frame that destroys 8,000 objects that each have a per-frame hook: as 8,000 scene roots each
-/// destroyed on its own, as the children of one destroyed parent, and as the children of a living
-/// parent each destroyed on its own.
+/// The frame that destroys 8,000 objects that each have a per-frame hook: 8,000 scene roots each
+/// destroyed on its own ("roots"), the 8,000 children of one destroyed parent ("subtree"), and the
+/// 8,000 children of a living parent each destroyed on its own ("siblings").
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -18,7 +18,7 @@ public class DestroyFrameBenchmark
     private SceneObject _parent = null!;
     private readonly List<SceneObject> _objects = new(Count);
 
-    [Params("roots", "children of a destroyed parent", "children of a living parent")]
+    [Params("roots", "subtree", "siblings")]
     public string Shape { get; set; } = "roots";
 
     [GlobalSetup]
@@ -44,7 +44,7 @@ public class DestroyFrameBenchmark
         }
 
         _host.Step();
-        if (Shape == "children of a destroyed parent")
+        if (Shape == "subtree")
         {
             EngineObject.Destroy(_parent);
             return;

@@ -62,6 +62,9 @@ public abstract class Component : EngineObject
     /// <summary>True while the component's own creation hook runs.</summary>
     internal bool InCreationHook;
 
+    /// <summary>Routines this component hosts that have not finished (so stopping them all is free when there are none).</summary>
+    internal int RunningRoutines;
+
     /// <summary>Where the component sits in each per-frame hook list of the world.</summary>
     internal HookSlots HookSlots;
 

@@ -139,6 +139,15 @@ public sealed partial class SceneObject
         }
     }
 
+    internal void RemoveDestroyedChildren()
+    {
+        HasDestroyedChildren = false;
+        if (_children.RemoveAll(static c => c.IsDestroyed) > 0)
+        {
+            Hierarchy.Changed();
+        }
+    }
+
     /// <summary>Forgets every child at once (the object is destroyed and its children with it).</summary>
     internal void ClearChildrenRaw()
     {

@@ -48,6 +48,9 @@ public sealed partial class SceneObject : EngineAsset
     /// <summary>True while the world tears the object down (its children and components are being destroyed).</summary>
     internal bool Destroying { get; set; }
 
+    /// <summary>True while destroyed children wait in the list for the end of a batch of destruction.</summary>
+    internal bool HasDestroyedChildren { get; set; }
+
     /// <summary>Sets the own active flag; components below get their enable or disable hooks.</summary>
     public void SetActive(bool value)
     {
@@ -107,14 +110,6 @@ public sealed partial class SceneObject : EngineAsset
                     child.RefreshActiveInHierarchy();
                 }
             }
-        }
-    }
-
-    internal override void OnDestroyedByWorld()
-    {
-        if (Parent is null)
-        {
-            Scene?.RemoveRoot(this);
         }
     }
 

@@ -52,6 +52,7 @@ internal sealed class RoutineScheduler
 
         var r = new Routine(host, routine);
         _routines.Add(r);
+        host.RunningRoutines++;
         Step(r);
         return r.Handle;
     }
@@ -86,6 +87,11 @@ internal sealed class RoutineScheduler
     /// <summary>Stops the host's routines present when the call begins (those their <c>finally</c> blocks start keep running).</summary>
     public void StopAll(Component host)
     {
+        if (host.RunningRoutines == 0)
+        {
+            return;
+        }
+
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -413,16 +419,22 @@ internal sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
+        if (r.Finished)
+        {
+            return;
+        }
+
+        // Marked first: the finally blocks run below may stop routines (this one included) or start new ones.
+        r.Finished = true;
+        r.Handle.IsDone = true;
+        r.WaitObject = null;
         _finished++;
+        r.Host.RunningRoutines--;
         while (r.Top is { } top)
         {
             DisposeQuietly(top);
             r.Pop();
         }
-
-        r.Finished = true;
-        r.Handle.IsDone = true;
-        r.WaitObject = null;
     }
 
     private static void DisposeQuietly(IEnumerator e)

@@ -4,17 +4,19 @@ using System.Runtime.InteropServices;
 namespace Engine;
 
 /// <summary>
-/// Components with one kind of per-frame hook, in creation order, each with whether it receives
-/// the hook now (started, enabled, active), kept beside it so a pass reads one compact list. Each
-/// member keeps its index in the list, so removal is constant time: it leaves a hole that the end
-/// of the next pass compacts, and a pass never skips or repeats a component.
+/// Components with one kind of per-frame hook, in creation order. Beside the members, a list of
+/// the same length holds each member while it receives the hook (started, enabled, active) and
+/// null while it does not, so a pass reads one compact list of references. Each member keeps its
+/// index, so removal is constant time: it leaves a hole that the end of the next pass compacts,
+/// and a pass never skips or repeats a component.
 /// </summary>
 internal sealed class HookList
 {
     /// <summary>How many hook lists a world keeps (each component holds one slot per list).</summary>
     public const int Kinds = 5;
 
-    private readonly List<Entry> _items = new(1024);
+    private readonly List<Component?> _members = new(1024);
+    private readonly List<Component?> _receiving = new(1024);
     private readonly int _kind;
     private int _holes;
     private int _passes;
@@ -24,7 +26,7 @@ internal sealed class HookList
         _kind = kind;
     }
 
-    public int Count => _items.Count - _holes;
+    public int Count => _members.Count - _holes;
 
     public void Add(Component c)
     {
@@ -33,14 +35,15 @@ internal sealed class HookList
             return;
         }
 
-        if (_passes == 0 && _holes > 64 && _holes > _items.Count / 2)
+        if (_passes == 0 && _holes > 64 && _holes > _members.Count / 2)
         {
             // A list that no pass walks (application events) is compacted as it grows.
             Compact();
         }
 
-        _items.Add(new Entry(c, c.ReceivesFrameHooks ? c : null));
-        c.HookSlots[_kind] = _items.Count;
+        _members.Add(c);
+        _receiving.Add(c.ReceivesFrameHooks ? c : null);
+        c.HookSlots[_kind] = _members.Count;
     }
 
     /// <summary>Whether the member receives the hook from now on (a pass under way sees it too).</summary>
@@ -49,7 +52,7 @@ internal sealed class HookList
         var slot = c.HookSlots[_kind] - 1;
         if (slot >= 0)
         {
-            CollectionsMarshal.AsSpan(_items)[slot].Receiving = receiving ? c : null;
+            _receiving[slot] = receiving ? c : null;
         }
     }
 
@@ -61,7 +64,8 @@ internal sealed class HookList
             return;
         }
 
-        _items[slot] = default;
+        _members[slot] = null;
+        _receiving[slot] = null;
         c.HookSlots[_kind] = 0;
         _holes++;
     }
@@ -71,10 +75,10 @@ internal sealed class HookList
         where THook : struct, IComponentHook
     {
         // Members join only at the frame's start step, never during a pass, and a removal leaves a
-        // hole: so a span over the list sees every removal the hooks make, and a pass never skips or
+        // hole: so a span over the list sees every change the hooks make, and a pass never skips or
         // repeats a member. A throwing hook is logged and the pass goes on after it.
-        var items = CollectionsMarshal.AsSpan(_items);
-        if (items.IsEmpty)
+        var receiving = CollectionsMarshal.AsSpan(_receiving);
+        if (receiving.IsEmpty)
         {
             return;
         }
@@ -83,15 +87,15 @@ internal sealed class HookList
         _passes++;
         try
         {
-            while (cursor < items.Length)
+            while (cursor < receiving.Length)
             {
                 try
                 {
-                    RunFrom(items, ref cursor, ref hook);
+                    RunFrom(receiving, ref cursor, ref hook);
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, items[cursor].Member?.SceneObject);
+                    Log.Exception(e, _members[cursor]?.SceneObject);
                     cursor++;
                 }
             }
@@ -111,59 +115,43 @@ internal sealed class HookList
     // it in memory, which makes every step wait on the last); the cursor tells the guard where a
     // failing hook was.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFrom<THook>(Span<Entry> items, ref int cursor, ref THook hook)
+    private static void RunFrom<THook>(Span<Component?> receiving, ref int cursor, ref THook hook)
         where THook : struct, IComponentHook
     {
-        for (var i = cursor; i < items.Length; i++)
+        for (var i = cursor; i < receiving.Length; i++)
         {
-            if (items[i].Receiving is { } c)
+            if (receiving[i] is { } c)
             {
                 cursor = i;
                 hook.Invoke(c);
             }
         }
 
-        cursor = items.Length;
-    }
-
-    public void Clear()
-    {
-        foreach (var entry in _items)
-        {
-            if (entry.Member is { } c)
-            {
-                c.HookSlots[_kind] = 0;
-            }
-        }
-
-        _items.Clear();
-        _holes = 0;
+        cursor = receiving.Length;
     }
 
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        for (var read = 0; read < _members.Count; read++)
         {
-            var entry = _items[read];
-            if (entry.Member is not { } c)
+            if (_members[read] is not { } c)
             {
                 continue;
             }
 
             if (write != read)
             {
-                _items[write] = entry;
+                _members[write] = c;
+                _receiving[write] = _receiving[read];
                 c.HookSlots[_kind] = write + 1;
             }
 
             write++;
         }
 
-        _items.RemoveRange(write, _items.Count - write);
+        _members.RemoveRange(write, _members.Count - write);
+        _receiving.RemoveRange(write, _receiving.Count - write);
         _holes = 0;
     }
-
-    /// <summary>A member, and the same component while it receives the hook (null while it does not, and in a hole).</summary>
-    private record struct Entry(Component? Member, Component? Receiving);
 }

@@ -182,10 +182,7 @@ public sealed partial class World
 
         try
         {
-            foreach (var t in _dueDestroy)
-            {
-                DestroyGuarded(t);
-            }
+            DestroyBatch(_dueDestroy);
         }
         finally
         {

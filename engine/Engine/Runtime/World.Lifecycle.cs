@@ -234,10 +234,75 @@ public sealed partial class World
             o.ClearChildrenRaw();
             if (detach)
             {
-                o.Parent?.DetachChild(o);
+                Detach(o);
             }
 
             o.OnDestroyedByWorld();
+        }
+    }
+
+    /// <summary>
+    /// Destroys many objects at once (the frame's deferred destruction, a scene unload, the world's
+    /// end): each destroyed object stays in its parent's or scene's list until the batch ends, and
+    /// each such list drops its destroyed objects in one pass then, so tearing down thousands of
+    /// siblings does not shift a list once per object.
+    /// </summary>
+    private void DestroyBatch(IReadOnlyList<EngineObject> targets)
+    {
+        _batchDepth++;
+        try
+        {
+            for (var i = 0; i < targets.Count; i++)
+            {
+                DestroyGuarded(targets[i]);
+            }
+        }
+        finally
+        {
+            if (--_batchDepth == 0)
+            {
+                foreach (var parent in _parentsToCompact)
+                {
+                    parent.RemoveDestroyedChildren();
+                }
+
+                foreach (var scene in _scenesToCompact)
+                {
+                    scene.RemoveDestroyedRoots();
+                }
+
+                _parentsToCompact.Clear();
+                _scenesToCompact.Clear();
+            }
+        }
+    }
+
+    /// <summary>Takes a destroyed object out of its parent's children or its scene's roots (at the end of a batch, when one runs).</summary>
+    private void Detach(SceneObject o)
+    {
+        if (o.Parent is { } parent)
+        {
+            if (_batchDepth == 0)
+            {
+                parent.DetachChild(o);
+            }
+            else if (!parent.HasDestroyedChildren)
+            {
+                parent.HasDestroyedChildren = true;
+                _parentsToCompact.Add(parent);
+            }
+        }
+        else if (o.Scene is { } scene)
+        {
+            if (_batchDepth == 0)
+            {
+                scene.RemoveRoot(o);
+            }
+            else if (!scene.HasDestroyedRoots)
+            {
+                scene.HasDestroyedRoots = true;
+                _scenesToCompact.Add(scene);
+            }
         }
     }
 

@@ -53,10 +53,7 @@ public sealed partial class World
             return;
         }
 
-        foreach (var root in scene.RootList.ToArray())
-        {
-            DestroyGuarded(root);
-        }
+        DestroyBatch(scene.RootList.ToArray());
 
         scene.IsLoaded = false;
         _loadedScenes.Remove(scene);

@@ -18,6 +18,9 @@ public sealed partial class World : IDisposable
     private readonly List<(EngineObject Target, double At)> _pendingDestroy = new();
     private readonly List<EngineObject> _dueDestroy = new();
     private readonly List<AsyncOperation> _operations = new();
+    private readonly List<SceneObject> _parentsToCompact = new();
+    private readonly List<Scene> _scenesToCompact = new();
+    private int _batchDepth;
 
     // Components waiting for their start hook, and those still to join the hook lists; each pair of
     // lists is swapped when the frame's start step reads them, so the hooks it runs may add more.
@@ -132,10 +135,7 @@ public sealed partial class World : IDisposable
         {
             foreach (var scene in SearchOrder().ToArray())
             {
-                foreach (var root in scene.RootList.ToArray())
-                {
-                    DestroyGuarded(root);
-                }
+                DestroyBatch(scene.RootList.ToArray());
             }
 
             Phase(static w => w.EndOperations());

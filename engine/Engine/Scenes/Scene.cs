@@ -29,6 +29,18 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => _roots;
 
+    /// <summary>True while destroyed roots wait in the list for the end of a batch of destruction.</summary>
+    internal bool HasDestroyedRoots { get; set; }
+
+    internal void RemoveDestroyedRoots()
+    {
+        HasDestroyedRoots = false;
+        if (_roots.RemoveAll(static r => r.IsDestroyed) > 0)
+        {
+            Hierarchy.Changed();
+        }
+    }
+
     internal void AddRoot(SceneObject o)
     {
         if (Hierarchy.IndexOf(_roots, o) < 0)
