@@ -70,22 +70,7 @@ public class AsyncOperation
         IsDone = true;
         var handlers = _completed;
         _completed = null;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var h in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<AsyncOperation>)h)(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        Listeners.Raise(handlers, this);
     }
 
     /// <summary>Called by the world once per frame (before routines step) while the operation is pending.</summary>

@@ -255,18 +255,26 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>One step of the routine; whatever its enumerators raise is logged and ends them, and never reaches the caller.</summary>
     private void Step(Routine r)
     {
-        r.Stepping = true;
-        if (r.StopRequested)
+        try
         {
-            r.Stepping = false;
-            Finish(r);
-            return;
-        }
+            r.Stepping = true;
+            if (r.StopRequested)
+            {
+                r.Stepping = false;
+                Finish(r);
+                return;
+            }
 
-        var top = r.Top!;
-        Continue(r, top, MoveNext(r, top));
+            var top = r.Top!;
+            Continue(r, top, MoveNext(r, top));
+        }
+        catch (Exception e)
+        {
+            Recover(r, e);
+        }
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed partial class World
         // Every creation hook of the scene runs here; start hooks wait for the frame's start step.
         GoLive(built.Roots, scene, null);
 
-        RaiseGuarded(() => SceneLoaded?.Invoke(scene, mode));
+        Listeners.Raise(SceneLoaded, scene, mode);
         SceneEvents.RaiseLoaded(scene, mode);
         return scene;
     }
@@ -42,7 +42,7 @@ public sealed partial class World
         ActiveScene = scene;
         if (previous != scene)
         {
-            RaiseGuarded(() => ActiveSceneChanged?.Invoke(previous, scene));
+            Listeners.Raise(ActiveSceneChanged, previous, scene);
         }
     }
 
@@ -63,19 +63,7 @@ public sealed partial class World
             ActiveScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : (allowLast ? ActiveScene : NewUntitledScene());
         }
 
-        RaiseGuarded(() => SceneUnloaded?.Invoke(scene));
+        Listeners.Raise(SceneUnloaded, scene);
         SceneEvents.RaiseUnloaded(scene);
-    }
-
-    private static void RaiseGuarded(Action raise)
-    {
-        try
-        {
-            raise();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 }
