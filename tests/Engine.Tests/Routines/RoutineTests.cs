@@ -185,6 +185,38 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AFailureInALaterFrameEndsOnlyItsEnumerator_ANestedChildsParentGoesOnInTheSameStep()
+    {
+        using var log = new LogCapture();
+        var parent = _runner.StartRoutine(Parent());
+        var broken = _runner.StartRoutine(new BrokenCurrent());
+        var after = _runner.StartRoutine(Frames(3));
+
+        _host.RunFrames(2);
+
+        Assert.Equal(new[] { "child", "parent after child" }, _log);
+        Assert.True(parent.IsDone);
+        Assert.Null(parent.Failure);
+        Assert.True(broken.IsDone);
+        Assert.Equal("no current", broken.Failure?.Message);
+        Assert.False(after.IsDone);
+        Assert.Equal(2, log.Errors.Count());
+
+        IEnumerator Parent()
+        {
+            yield return Child();
+            _log.Add("parent after child");
+        }
+
+        IEnumerator Child()
+        {
+            _log.Add("child");
+            yield return null;
+            throw new InvalidOperationException("child failed");
+        }
+    }
+
+    [Fact]
     public void AWaitWhoseTestFailsEndsTheRoutineWithTheError()
     {
         var handle = _runner.StartRoutine(Body());
@@ -292,6 +324,20 @@ public sealed class RoutineTests : IDisposable
     private sealed class ManualOperation : AsyncOperation
     {
         public void Finish() => Complete();
+    }
+
+    /// <summary>Steps once, then fails when the engine reads what it yielded.</summary>
+    private sealed class BrokenCurrent : IEnumerator
+    {
+        private int _steps;
+
+        public object? Current => _steps > 1 ? throw new InvalidOperationException("no current") : null;
+
+        public bool MoveNext() => ++_steps > 0;
+
+        public void Reset()
+        {
+        }
     }
 
     private sealed class ThrowingOperation : AsyncOperation
