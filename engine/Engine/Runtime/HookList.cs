@@ -46,7 +46,7 @@ internal sealed class HookList
         c.HookSlots[_kind] = _members.Count;
     }
 
-    /// <summary>Whether the member receives the hook from now on (a pass under way sees it too).</summary>
+    /// <summary>Whether the member receives the hook from now on (a pass under way sees it too); nothing for a component that is no member.</summary>
     public void SetReceiving(Component c, bool receiving)
     {
         var slot = c.HookSlots[_kind] - 1;
@@ -56,6 +56,7 @@ internal sealed class HookList
         }
     }
 
+    /// <summary>Takes the component out (nothing when it is no member).</summary>
     public void Remove(Component c)
     {
         var slot = c.HookSlots[_kind] - 1;

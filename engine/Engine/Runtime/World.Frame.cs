@@ -89,7 +89,7 @@ public sealed partial class World
             {
                 if (!c.IsDestroyed)
                 {
-                    SetHookMembership(c, true);
+                    JoinHookLists(c);
                 }
             }
 
@@ -104,30 +104,25 @@ public sealed partial class World
         // Components added by the start hooks go to the fresh list and start in the next frame;
         // those that are not active and enabled when their turn comes keep waiting.
         (_pendingStart, _starting) = (_starting, _pendingStart);
-        try
+        foreach (var c in _starting)
         {
-            foreach (var c in _starting)
+            if (c.IsDestroyed || c.State != ComponentState.Created)
             {
-                if (c.IsDestroyed || c.State != ComponentState.Created)
-                {
-                    continue;
-                }
-
-                if (!c.IsActiveAndEnabled)
-                {
-                    _pendingStart.Add(c);
-                    continue;
-                }
-
-                c.State = ComponentState.Started;
-                Guard(c, static x => x.OnStart());
-                SetReceivesFrameHooks(c, c.State == ComponentState.Started && c.EnabledHookRan && c.IsActiveAndEnabled);
+                continue;
             }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart.Add(c);
+                continue;
+            }
+
+            c.State = ComponentState.Started;
+            Guard(c, static x => x.OnStart());
+            SetReceivesFrameHooks(c, c.State == ComponentState.Started && c.EnabledHookRan && c.IsActiveAndEnabled);
         }
-        finally
-        {
-            _starting.Clear();
-        }
+
+        _starting.Clear();
     }
 
     /// <summary>

@@ -355,7 +355,11 @@ public sealed partial class World
         SetReceivesFrameHooks(c, false);
         c.IsDestroyed = true;
         c.DestroyPending = false;
-        SetHookMembership(c, false);
+        foreach (var list in _hookLists)
+        {
+            list.Remove(c);
+        }
+
         Routines.StopAll(c);
         if (detach)
         {
@@ -372,56 +376,38 @@ public sealed partial class World
         }
 
         c.ReceivesFrameHooks = receiving;
+        foreach (var list in _hookLists)
+        {
+            list.SetReceiving(c, receiving);
+        }
+    }
+
+    /// <summary>Adds the component to the list of every per-frame hook its type overrides.</summary>
+    private void JoinHookLists(Component c)
+    {
         if (c.Hooks.Update)
         {
-            _update.SetReceiving(c, receiving);
+            _update.Add(c);
         }
 
         if (c.Hooks.FixedUpdate)
         {
-            _fixedUpdate.SetReceiving(c, receiving);
+            _fixedUpdate.Add(c);
         }
 
         if (c.Hooks.LateUpdate)
         {
-            _lateUpdate.SetReceiving(c, receiving);
+            _lateUpdate.Add(c);
         }
 
         if (c.Hooks.Gui)
         {
-            _gui.SetReceiving(c, receiving);
+            _gui.Add(c);
         }
 
         if (c.Hooks.ApplicationEvents)
         {
-            _applicationEvents.SetReceiving(c, receiving);
-        }
-    }
-
-    /// <summary>Adds the component to, or removes it from, the list of every per-frame hook its type overrides.</summary>
-    private void SetHookMembership(Component c, bool member)
-    {
-        Set(_update, c.Hooks.Update);
-        Set(_fixedUpdate, c.Hooks.FixedUpdate);
-        Set(_lateUpdate, c.Hooks.LateUpdate);
-        Set(_gui, c.Hooks.Gui);
-        Set(_applicationEvents, c.Hooks.ApplicationEvents);
-
-        void Set(HookList list, bool hasHook)
-        {
-            if (!hasHook)
-            {
-                return;
-            }
-
-            if (member)
-            {
-                list.Add(c);
-            }
-            else
-            {
-                list.Remove(c);
-            }
+            _applicationEvents.Add(c);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed partial class World : IDisposable
     private readonly HookList _lateUpdate = new(2);
     private readonly HookList _gui = new(3);
     private readonly HookList _applicationEvents = new(4);
+    private readonly HookList[] _hookLists;
     private readonly List<(EngineObject Target, double At)> _pendingDestroy = new();
     private readonly List<EngineObject> _dueDestroy = new();
     private readonly List<AsyncOperation> _operations = new();
@@ -38,6 +39,7 @@ public sealed partial class World : IDisposable
             throw new InvalidOperationException("an engine world is already running; dispose it first");
         }
 
+        _hookLists = [_update, _fixedUpdate, _lateUpdate, _gui, _applicationEvents];
         Backend = backend ?? NullFrameBackend.Instance;
         Routines = new RoutineScheduler(this);
         Drawing = new DrawRegistry(this);
