@@ -101,14 +101,23 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window is closed, <see cref="Application.Quit"/> is called, or
-    /// <paramref name="maxFrames"/> frames have run; returns the number of frames run.
+    /// <paramref name="maxFrames"/> frames have run; returns the number of frames run. A frame
+    /// that fails outside the world's own guards is logged and the next frame runs.
     /// </summary>
     public int Run(int? maxFrames = null)
     {
         var frames = 0;
-        while (!Application.QuitRequested && (maxFrames is null || frames < maxFrames))
+        while (!_disposed && !Application.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
-            Step();
+            try
+            {
+                Step();
+            }
+            catch (Exception e) when (!_disposed)
+            {
+                Log.Exception(e);
+            }
+
             frames++;
         }
 

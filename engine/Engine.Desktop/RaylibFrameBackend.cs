@@ -213,9 +213,23 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     private void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)
     {
-        var lines = text.Split('\n');
         var lineHeight = size * 1.2f;
-        var widths = lines.Select(l => _font.Measure(l, size).X).ToArray();
+        if (!text.Contains('\n', StringComparison.Ordinal))
+        {
+            // One line, the common case: drawn as it is, without splitting it.
+            var width = _font.Measure(text, size).X;
+            var place = TextAlignments.Place(rect, new Vector2(width, lineHeight), alignment);
+            _font.Draw(text, new Vector2(place.X, place.Y + (size * 0.1f)), size, color, FontStyle.Normal);
+            return;
+        }
+
+        var lines = text.Split('\n');
+        var widths = new float[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            widths[i] = _font.Measure(lines[i], size).X;
+        }
+
         var block = new Vector2(widths.Max(), lineHeight * lines.Length);
         var at = TextAlignments.Place(rect, block, alignment);
         for (var i = 0; i < lines.Length; i++)

@@ -6,6 +6,7 @@ namespace Engine.Desktop;
 internal sealed class RaylibTextures : IDisposable
 {
     private readonly Dictionary<Texture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _gone = new();
 
     public unsafe Texture2D Get(Texture texture)
     {
@@ -40,11 +41,21 @@ internal sealed class RaylibTextures : IDisposable
             return;
         }
 
-        foreach (var (texture, t) in _uploaded.Where(static p => !p.Key.IsAlive).ToList())
+        foreach (var texture in _uploaded.Keys)
         {
-            Raylib.UnloadTexture(t);
+            if (!texture.IsAlive)
+            {
+                _gone.Add(texture);
+            }
+        }
+
+        foreach (var texture in _gone)
+        {
+            Raylib.UnloadTexture(_uploaded[texture]);
             _uploaded.Remove(texture);
         }
+
+        _gone.Clear();
     }
 
     public void Dispose()

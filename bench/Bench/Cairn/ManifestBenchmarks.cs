@@ -61,7 +61,7 @@ public class ManifestBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "plain System.Text.Json read")]
-    public CairnManifest? PlainRead()
+    public object? PlainRead()
     {
         return JsonSerializer.Deserialize<CairnManifest>(_newText, PlainOptions);
     }
@@ -77,40 +77,40 @@ public class ManifestBenchmarks
     }
 
     [Benchmark(Description = "read (checked)")]
-    public CairnManifest? Read()
+    public object? Read()
     {
         return CairnUtility.Manifest.DeserializeManifest(_newText, (byte[]?)null);
     }
 
     [Benchmark(Description = "read enveloped (AES-256)")]
-    public CairnManifest? ReadEnveloped()
+    public object? ReadEnveloped()
     {
         return CairnUtility.Manifest.DeserializeManifest(_newEnvelope, _key);
     }
 
     [Benchmark(Description = "merge")]
-    public CairnMergedManifest Merge()
+    public object? Merge()
     {
         CairnUtility.Manifest.MergeManifest(_oldManifest, _newManifest, out CairnMergedManifest merged);
         return merged;
     }
 
     [Benchmark(Description = "compare")]
-    public CairnManifestCompareResult Compare()
+    public object? Compare()
     {
         CairnUtility.Manifest.CompareManifest(_oldManifest, _newManifest, out CairnManifestCompareResult result);
         return result;
     }
 
     [Benchmark(Description = "integrity, merged (incremental only)")]
-    public CairnFileIntergrityResult IntegrityMerged()
+    public object? IntegrityMerged()
     {
         CairnUtility.Intergrity.MonitoringIntegrity(_merged, _folder, out CairnFileIntergrityResult result);
         return result;
     }
 
     [Benchmark(Description = "integrity, every bundle")]
-    public CairnFileIntergrityResult IntegrityAll()
+    public object? IntegrityAll()
     {
         CairnUtility.Intergrity.MonitoringIntegrity(_newManifest, _folder, out CairnFileIntergrityResult result);
         return result;

@@ -120,6 +120,40 @@ public sealed partial class Bundle : EngineObject
         }
     }
 
+    /// <summary>
+    /// The world ends: every open bundle is unloaded with its assets and every opening still under
+    /// way is let go (the file it opens is closed again), so the next world can open the same files.
+    /// </summary>
+    internal static void CloseAllForWorldEnd()
+    {
+        BundleOpenOperation[] openings;
+        lock (Gate)
+        {
+            openings = OpenFiles.Values.OfType<BundleOpenOperation>().ToArray();
+            foreach (var key in OpenFiles.Where(static p => p.Value is BundleOpenOperation).Select(static p => p.Key).ToArray())
+            {
+                OpenFiles.Remove(key);
+            }
+        }
+
+        foreach (var op in openings)
+        {
+            op.Abandon();
+        }
+
+        foreach (var bundle in AllLoaded)
+        {
+            try
+            {
+                bundle.Unload(true);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
     /// <summary>True when a name (full path, file name or name without extension) denotes an entry of the bundle.</summary>
     public bool Contains(string name)
     {
@@ -243,19 +277,10 @@ public sealed partial class Bundle : EngineObject
 
         lock (Gate)
         {
-            if (OpenFiles.TryGetValue(key, out var holder))
+            if (OpenFiles.ContainsKey(key))
             {
-                // An opening left behind by a world that has ended holds nothing any more.
-                if (holder is BundleOpenOperation pending && pending.IsOrphaned)
-                {
-                    OpenFiles.Remove(key);
-                    pending.Abandon();
-                }
-                else
-                {
-                    error = $"Bundle file '{path}' is already open; unload it before opening it again.";
-                    return null;
-                }
+                error = $"Bundle file '{path}' is already open; unload it before opening it again.";
+                return null;
             }
 
             if (op is not null)

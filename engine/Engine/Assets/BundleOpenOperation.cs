@@ -6,7 +6,6 @@ namespace Engine;
 public sealed class BundleOpenOperation : AsyncOperation
 {
     private readonly ulong _offset;
-    private readonly World _world;
     private readonly object _gate = new();
     private string? _key;
     private Task<(BundleFile? File, string? Error)>? _opening;
@@ -16,7 +15,6 @@ public sealed class BundleOpenOperation : AsyncOperation
     {
         Path = path;
         _offset = offset;
-        _world = World.Current;
     }
 
     /// <summary>The file being opened.</summary>
@@ -27,9 +25,6 @@ public sealed class BundleOpenOperation : AsyncOperation
 
     /// <summary>Why the file could not be opened (naming it), once done.</summary>
     public string? Error { get; private set; }
-
-    /// <summary>True when the world that tracks this operation has ended, so it will never complete.</summary>
-    internal bool IsOrphaned => !World.IsRunning || !ReferenceEquals(World.Current, _world);
 
     internal void Refuse(string error) => Error = error;
 

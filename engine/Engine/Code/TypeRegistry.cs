@@ -46,7 +46,7 @@ public static class TypeRegistry
             Cache.Clear();
         }
 
-        AssemblyRegistered?.Invoke(assembly);
+        Listeners.Raise(AssemblyRegistered, assembly);
     }
 
     /// <summary>Finds a type by its full name (nested types with '+'), or null.</summary>

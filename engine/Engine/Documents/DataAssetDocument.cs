@@ -14,18 +14,19 @@ public static class DataAssetDocument
             throw new DocumentException(documentName, "(root)", "a data asset document must be a JSON object");
         }
 
-        var typeName = root.TryGetProperty("type", out var t) ? t.GetString() : null;
+        var typeName = DocumentMembers.TryString(root, "type", documentName, "(root)", out var t) ? t : null;
         var type = string.IsNullOrEmpty(typeName) ? null : TypeRegistry.FindType(typeName);
         if (type is null || !typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new DocumentException(documentName, "type", type is null ? $"unknown data asset type \"{typeName}\"" : $"\"{typeName}\" is not a data asset type");
         }
 
-        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        var reader = new ValueReader(documentName, resolver, null);
+        var asset = (DataAsset)reader.Create(type, "type");
         asset.Name = System.IO.Path.GetFileNameWithoutExtension(documentName);
-        if (root.TryGetProperty("fields", out var fields))
+        if (DocumentMembers.TryGet(root, "fields", out var fields))
         {
-            new ValueReader(documentName, resolver, null).ApplyFields(asset, fields, "fields");
+            reader.ApplyFields(asset, fields, "fields");
         }
 
         return asset;

@@ -7,8 +7,9 @@ namespace Engine;
 /// Reads object trees from JSON documents. A template document is one object node; a scene
 /// document is {"name": ..., "objects": [nodes]}. A node is
 /// {"name", "active", "hideFlags", "position", "rotation", "scale", "components": [{"type", "enabled", "fields"}], "children": [nodes]}.
-/// Everything is checked before anything exists: on any error nothing of the document is created
-/// and a <see cref="DocumentException"/> names the document and the member.
+/// Everything is checked before anything exists: on any error (malformed JSON, a member of the
+/// wrong kind, an unknown type, a bad field value) nothing of the document is created and one
+/// <see cref="DocumentException"/> names the document and the member.
 /// </summary>
 public static class ObjectDocument
 {
@@ -30,15 +31,10 @@ public static class ObjectDocument
             throw new DocumentException(documentName, "(root)", "a scene document must be a JSON object");
         }
 
-        var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : System.IO.Path.GetFileNameWithoutExtension(documentName);
-        if (!root.TryGetProperty("objects", out var objects))
+        var name = DocumentMembers.TryString(root, "name", documentName, "(root)", out var n) ? n : System.IO.Path.GetFileNameWithoutExtension(documentName);
+        if (!DocumentMembers.TryArray(root, "objects", documentName, "(root)", out var objects))
         {
             return (name, Array.Empty<SceneObject>());
-        }
-
-        if (objects.ValueKind != JsonValueKind.Array)
-        {
-            throw new DocumentException(documentName, "objects", "must be an array");
         }
 
         return (name, Build(objects.EnumerateArray().ToArray(), documentName, resolver, "objects"));
@@ -99,76 +95,50 @@ public static class ObjectDocument
     {
         if (node.ValueKind != JsonValueKind.Object)
         {
-            throw new DocumentException(document, member, "an object node must be a JSON object");
+            throw new DocumentException(document, member, $"an object node must be a JSON object, found {DocumentMembers.Describe(node)}");
         }
 
-        var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "New Object";
+        var name = DocumentMembers.TryString(node, "name", document, member, out var n) ? n : "New Object";
         var here = $"{member}({name})";
         var reader = new ValueReader(document, null, null);
         var obj = SceneObject.CreateTemplate(name);
-        if (node.TryGetProperty("active", out var active))
+        if (DocumentMembers.TryBool(node, "active", document, here, out var active))
         {
-            obj.SetActive(active.ValueKind == JsonValueKind.True);
+            obj.SetActive(active);
         }
 
-        if (node.TryGetProperty("hideFlags", out var hide))
+        if (DocumentMembers.TryInt(node, "hideFlags", document, here, out var hide))
         {
-            obj.HideFlags = (HideFlags)hide.GetInt32();
+            obj.HideFlags = (HideFlags)hide;
         }
 
-        if (node.TryGetProperty("position", out var pos))
+        if (DocumentMembers.TryGet(node, "position", out var pos))
         {
             obj.Transform.LocalPosition = (Vector3)reader.Read(pos, typeof(Vector3), $"{here}.position")!;
         }
 
-        if (node.TryGetProperty("rotation", out var rot))
+        if (DocumentMembers.TryGet(node, "rotation", out var rot))
         {
             obj.Transform.LocalRotation = (Quaternion)reader.Read(rot, typeof(Quaternion), $"{here}.rotation")!;
         }
 
-        if (node.TryGetProperty("scale", out var scale))
+        if (DocumentMembers.TryGet(node, "scale", out var scale))
         {
             obj.Transform.LocalScale = (Vector3)reader.Read(scale, typeof(Vector3), $"{here}.scale")!;
         }
 
         parent?.AddChildRaw(obj);
 
-        if (node.TryGetProperty("components", out var components))
+        if (DocumentMembers.TryArray(node, "components", document, here, out var components))
         {
             var i = 0;
             foreach (var c in components.EnumerateArray())
             {
-                var cm = $"{here}.components[{i++}]";
-                var typeName = c.TryGetProperty("type", out var t) ? t.GetString() : null;
-                var type = string.IsNullOrEmpty(typeName) ? null : TypeRegistry.FindType(typeName);
-                if (type is null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
-                {
-                    throw new DocumentException(document, cm, type is null ? $"unknown component type \"{typeName}\"" : $"\"{typeName}\" is not a component type");
-                }
-
-                Component component;
-                try
-                {
-                    component = obj.AddComponentRaw(type);
-                }
-                catch (InvalidOperationException e)
-                {
-                    throw new DocumentException(document, cm, e.Message, e);
-                }
-
-                if (c.TryGetProperty("enabled", out var en))
-                {
-                    component.Enabled = en.ValueKind != JsonValueKind.False;
-                }
-
-                if (c.TryGetProperty("fields", out var fields))
-                {
-                    pending.Add((component, fields.Clone(), $"{cm}({type.Name})"));
-                }
+                AddComponent(obj, c, document, $"{here}.components[{i++}]", pending);
             }
         }
 
-        if (node.TryGetProperty("children", out var children))
+        if (DocumentMembers.TryArray(node, "children", document, here, out var children))
         {
             var i = 0;
             foreach (var child in children.EnumerateArray())
@@ -178,5 +148,40 @@ public static class ObjectDocument
         }
 
         return obj;
+    }
+
+    private static void AddComponent(SceneObject obj, JsonElement entry, string document, string member, List<(Component, JsonElement, string)> pending)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            throw new DocumentException(document, member, $"a component must be a JSON object, found {DocumentMembers.Describe(entry)}");
+        }
+
+        var typeName = DocumentMembers.TryString(entry, "type", document, member, out var t) ? t : null;
+        var type = string.IsNullOrEmpty(typeName) ? null : TypeRegistry.FindType(typeName);
+        if (type is null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new DocumentException(document, member, type is null ? $"unknown component type \"{typeName}\"" : $"\"{typeName}\" is not a component type");
+        }
+
+        Component component;
+        try
+        {
+            component = obj.AddComponentRaw(type);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new DocumentException(document, member, e.Message, e);
+        }
+
+        if (DocumentMembers.TryBool(entry, "enabled", document, member, out var enabled))
+        {
+            component.Enabled = enabled;
+        }
+
+        if (DocumentMembers.TryGet(entry, "fields", out var fields))
+        {
+            pending.Add((component, fields.Clone(), $"{member}({type.Name})"));
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Engine;
@@ -38,9 +39,41 @@ internal sealed class ValueReader
         var known = SerializedFields.Of(target.GetType());
         foreach (var prop in fields.EnumerateObject())
         {
+            var here = $"{member}.{prop.Name}";
             var field = known.FirstOrDefault(f => f.Name == prop.Name)
-                ?? throw Fail($"{member}.{prop.Name}", $"{target.GetType().FullName} has no saved field \"{prop.Name}\"");
-            field.SetValue(target, Read(prop.Value, field.FieldType, $"{member}.{prop.Name}"));
+                ?? throw Fail(here, $"{target.GetType().FullName} has no saved field \"{prop.Name}\"");
+            var value = Read(prop.Value, field.FieldType, here);
+            try
+            {
+                field.SetValue(target, value);
+            }
+            catch (ArgumentException e)
+            {
+                throw Fail(here, $"cannot set {field.FieldType.Name} {prop.Name}: {e.Message}", e);
+            }
+        }
+    }
+
+    /// <summary>A new instance of a type read from a document; an error naming the member when it cannot be made.</summary>
+    public object Create(Type type, string member)
+    {
+        if (type.IsAbstract || type.IsInterface)
+        {
+            throw Fail(member, $"cannot create {type.Name}: it is abstract");
+        }
+
+        if (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+        {
+            throw Fail(member, $"cannot create {type.Name}: it has no constructor without parameters");
+        }
+
+        try
+        {
+            return Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            throw Fail(member, $"the constructor of {type.FullName} failed: {e.InnerException.Message}", e.InnerException);
         }
     }
 
@@ -54,9 +87,12 @@ internal sealed class ValueReader
         {
             throw;
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or JsonException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw Fail(member, $"cannot read {Describe(el)} as {type.Name}: {e.Message}", e);
+            // Whatever a value's conversion raises (a wrong JSON kind, a bad number or enum name, a
+            // resolver's error), the document's error names the member.
+            var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            throw Fail(member, $"cannot read {Describe(el)} as {type.Name}: {cause.Message}", cause);
         }
     }
 
@@ -110,7 +146,7 @@ internal sealed class ValueReader
                 _ when type == typeof(ushort) => el.GetUInt16(),
                 _ when type == typeof(sbyte) => el.GetSByte(),
                 _ when type == typeof(decimal) => el.GetDecimal(),
-                _ when type == typeof(char) => el.GetString()![0],
+                _ when type == typeof(char) => ReadChar(el, member),
                 _ => throw Fail(member, $"unsupported field type {type.Name}"),
             };
         }
@@ -179,7 +215,7 @@ internal sealed class ValueReader
             throw Fail(member, $"expected an object for {type.Name}, found {Describe(el)}");
         }
 
-        var instance = Activator.CreateInstance(type, nonPublic: true) ?? throw Fail(member, $"cannot create {type.Name}");
+        var instance = Create(type, member);
         ApplyFields(instance, el, member);
         return instance;
     }
@@ -284,11 +320,12 @@ internal sealed class ValueReader
         return values.ToArray();
     }
 
+    private char ReadChar(JsonElement el, string member) =>
+        el.ValueKind == JsonValueKind.String && el.GetString() is { Length: 1 } one
+            ? one[0]
+            : throw Fail(member, $"expected one character, found {Describe(el)}");
+
     private DocumentException Fail(string member, string problem, Exception? inner = null) => new(_document, member, problem, inner);
 
-    private static string Describe(JsonElement el)
-    {
-        var raw = el.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "..." : raw;
-    }
+    private static string Describe(JsonElement el) => DocumentMembers.Describe(el);
 }

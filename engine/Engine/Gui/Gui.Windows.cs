@@ -4,7 +4,8 @@ namespace Engine;
 
 public static partial class Gui
 {
-    private static readonly Stack<WindowFrame> Windows = new();
+    // The windows being drawn, innermost last; a frame's rectangle moves when its drag handle is dragged.
+    private static readonly List<WindowFrame> Windows = new();
     private static readonly Stack<ScrollFrame> Scrolls = new();
     private static float scrollGrab;
 
@@ -21,17 +22,13 @@ public static partial class Gui
         var savedOrigin = origin;
         var e = CurrentEvent;
         CurrentWindow = id;
-        var frame = new WindowFrame(id, rect);
-        Windows.Push(frame);
+        Windows.Add(new WindowFrame(id, rect));
         try
         {
             if (IsRepaint)
             {
                 FillRect(rect, style.Background);
-                var titleStyle = style.Copy();
-                titleStyle.Padding = default;
-                titleStyle.Alignment = TextAlignment.MiddleCenter;
-                DrawContent(new Rect(rect.X, rect.Y, rect.Width, style.Padding.Top), title ?? string.Empty, titleStyle);
+                DrawContent(new Rect(rect.X, rect.Y, rect.Width, style.Padding.Top), title ?? string.Empty, style, null, TextAlignment.MiddleCenter, default);
                 DrawnWindows.Add((id, ToScreenRect(rect)));
             }
 
@@ -56,11 +53,15 @@ public static partial class Gui
                 e.Use();
             }
 
-            return frame.Rect;
+            return Windows[^1].Rect;
         }
         finally
         {
-            Windows.Pop();
+            if (Windows.Count > 0)
+            {
+                Windows.RemoveAt(Windows.Count - 1);
+            }
+
             CurrentWindow = savedWindow;
         }
     }
@@ -74,7 +75,6 @@ public static partial class Gui
             return;
         }
 
-        var frame = Windows.Peek();
         var e = CurrentEvent;
         switch (e.Type)
         {
@@ -83,7 +83,7 @@ public static partial class Gui
                 e.Use();
                 break;
             case GuiEventType.MouseDrag when HotControl == id:
-                frame.Rect = frame.Rect.Offset(ToGuiDelta(e.ScreenDelta));
+                Windows[^1] = Windows[^1] with { Rect = Windows[^1].Rect.Offset(ToGuiDelta(e.ScreenDelta)) };
                 e.Use();
                 break;
             case GuiEventType.MouseUp when HotControl == id:
@@ -172,18 +172,7 @@ public static partial class Gui
         return span <= 0 ? 0 : Math.Clamp((MousePosition.Y - scrollGrab - track.Y) / span, 0, 1) * maxY;
     }
 
-    private sealed class WindowFrame
-    {
-        public WindowFrame(int id, Rect rect)
-        {
-            Id = id;
-            Rect = rect;
-        }
-
-        public int Id { get; }
-
-        public Rect Rect { get; set; }
-    }
+    private readonly record struct WindowFrame(int Id, Rect Rect);
 
     private readonly record struct ScrollFrame(Vector2 SavedOrigin);
 }

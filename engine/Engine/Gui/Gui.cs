@@ -52,7 +52,7 @@ public static partial class Gui
     /// <summary>The window under the mouse for this pass (the topmost at the last repaint), or <see cref="NoWindow"/>.</summary>
     internal static int MouseOwner { get; set; } = NoWindow;
 
-    internal static List<(int Id, Rect Screen)> DrawnWindows { get; } = new();
+    internal static List<(int Id, Rect Screen)> DrawnWindows { get; set; } = new();
 
     internal static List<(int Id, Rect Screen)> LastDrawnWindows { get; set; } = new();
 
@@ -100,7 +100,7 @@ public static partial class Gui
     {
         HotControl = 0;
         DrawnWindows.Clear();
-        LastDrawnWindows = new List<(int, Rect)>();
+        LastDrawnWindows.Clear();
         CurrentEvent = IdleEvent;
         MouseOwner = NoWindow;
         GuiLayout.ResetState();
@@ -167,7 +167,7 @@ public static partial class Gui
         }
 
         float width = 0, height = 0;
-        foreach (var line in RichText.Parse(text, style.RichText))
+        foreach (var line in RichText.ParseCached(text, style.RichText))
         {
             var (w, h) = MeasureLine(line, style);
             width = Math.Max(width, w);
@@ -178,21 +178,25 @@ public static partial class Gui
     }
 
     /// <summary>Draws a text in a rectangle with the style's padding, alignment and colour.</summary>
-    internal static void DrawContent(Rect guiRect, string text, GuiStyle style, Color? color = null)
+    internal static void DrawContent(Rect guiRect, string text, GuiStyle style, Color? color = null) =>
+        DrawContent(guiRect, text, style, color, style.Alignment, style.Padding);
+
+    /// <summary>Draws a text in a rectangle with the style's font and colour, and the given alignment and padding.</summary>
+    internal static void DrawContent(Rect guiRect, string text, GuiStyle style, Color? color, TextAlignment alignment, RectOffset padding)
     {
         if (text.Length == 0 || Backend is not { } b)
         {
             return;
         }
 
-        var inner = style.Padding.Shrink(guiRect);
+        var inner = padding.Shrink(guiRect);
         var size = MeasureContent(text, style);
-        var place = TextAlignments.Place(inner, size, style.Alignment);
+        var place = TextAlignments.Place(inner, size, alignment);
         var y = place.Y;
-        foreach (var line in RichText.Parse(text, style.RichText))
+        foreach (var line in RichText.ParseCached(text, style.RichText))
         {
             var (lineWidth, lineHeight) = MeasureLine(line, style);
-            var x = place.X + ((size.X - lineWidth) * TextAlignments.Horizontal(style.Alignment));
+            var x = place.X + ((size.X - lineWidth) * TextAlignments.Horizontal(alignment));
             foreach (var run in line)
             {
                 var fontSize = run.Size ?? style.FontSize;

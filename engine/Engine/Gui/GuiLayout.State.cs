@@ -16,7 +16,12 @@ public static partial class GuiLayout
         WindowScopes.Clear();
         if (Gui.IsLayout)
         {
-            callRoot = new LayoutGroup(1, null, Gui.Skin.Spacing);
+            if (CallRoots.Remove(index, out var previous))
+            {
+                LayoutPool.Release(previous);
+            }
+
+            callRoot = LayoutPool.Group(1, null, Gui.Skin.Spacing);
             CallRoots[index] = callRoot;
         }
         else
@@ -48,7 +53,12 @@ public static partial class GuiLayout
         LayoutGroup root;
         if (Gui.IsLayout)
         {
-            root = new LayoutGroup(1, null, Gui.Skin.Spacing);
+            if (WindowRoots.Remove(id, out var previous))
+            {
+                LayoutPool.Release(previous.Root);
+            }
+
+            root = LayoutPool.Group(1, null, Gui.Skin.Spacing);
             WindowRoots[id] = (root, contentArea);
         }
         else
@@ -86,6 +96,7 @@ public static partial class GuiLayout
     {
         CallRoots.Clear();
         WindowRoots.Clear();
+        LayoutPool.Clear();
         Groups.Clear();
         WindowScopes.Clear();
         current = null;

@@ -93,7 +93,7 @@ public static partial class GuiLayout
         if (Gui.IsLayout)
         {
             var horizontal = current?.Axis == 0;
-            var entry = new LayoutEntry();
+            var entry = LayoutPool.Entry();
             entry.SetIntrinsic(horizontal ? pixels : 0, horizontal ? 0 : pixels, horizontal ? pixels : 0, false, false);
             entry.Max[horizontal ? 0 : 1] = pixels;
             current?.Items.Add(entry);
@@ -120,7 +120,8 @@ public static partial class GuiLayout
     {
         if (Gui.IsLayout)
         {
-            var entry = new ScrollEntry(Gui.Skin.Spacing) { Options = options.Length > 0 ? options : null };
+            var entry = LayoutPool.Scroll(Gui.Skin.Spacing);
+            entry.Options = options.Length > 0 ? options : null;
             current?.Items.Add(entry);
             Push(entry.Content);
             Gui.BeginScrollView(new Rect(0, 0, 1, 1), scroll, new Rect(0, 0, 1, 1));
@@ -159,7 +160,8 @@ public static partial class GuiLayout
     {
         if (Gui.IsLayout)
         {
-            var entry = new LayoutEntry { Options = options is { Length: > 0 } ? options : null };
+            var entry = LayoutPool.Entry();
+            entry.Options = options is { Length: > 0 } ? options : null;
             entry.SetIntrinsic(width, height, style.Padding.Horizontal, style.StretchWidth, style.StretchHeight);
             entry.ApplyOptions();
             current?.Items.Add(entry);
@@ -173,7 +175,8 @@ public static partial class GuiLayout
     {
         if (Gui.IsLayout)
         {
-            var group = new LayoutGroup(axis, style, Gui.Skin.Spacing) { Options = options is { Length: > 0 } ? options : null };
+            var group = LayoutPool.Group(axis, style, Gui.Skin.Spacing);
+            group.Options = options is { Length: > 0 } ? options : null;
             current?.Items.Add(group);
             Push(group);
             return;

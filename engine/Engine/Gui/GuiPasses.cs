@@ -5,10 +5,15 @@ namespace Engine;
 /// <summary>
 /// Runs the GUI passes of a frame: for every mouse event of the frame (taken from
 /// <see cref="Input"/>) and then for the repaint, a layout pass followed by the event's pass.
-/// Each pass calls the GUI hook of every active GUI component once, in creation order.
+/// Each pass calls the GUI hook of every active GUI component once, in creation order. The
+/// events are made once and reused, so a frame's passes allocate nothing; a hook must not keep
+/// <see cref="Gui.CurrentEvent"/> beyond its call.
 /// </summary>
 public static class GuiPasses
 {
+    private static readonly List<GuiEvent> Events = new(4);
+    private static readonly GuiEvent[] EventPool = [new(GuiEventType.Layout, Vector2.Zero), new(GuiEventType.Layout, Vector2.Zero), new(GuiEventType.Layout, Vector2.Zero), new(GuiEventType.Layout, Vector2.Zero)];
+    private static readonly GuiEvent LayoutEvent = new(GuiEventType.Layout, Vector2.Zero);
     private static World? world;
     private static Vector2 lastMouse;
 
@@ -27,15 +32,17 @@ public static class GuiPasses
         Gui.Backend = backend;
         try
         {
-            foreach (var e in FrameEvents())
+            CollectFrameEvents();
+            foreach (var e in Events)
             {
-                RunPass(w, new GuiEvent(GuiEventType.Layout, e.ScreenMousePosition));
+                RunPass(w, LayoutEvent.Set(GuiEventType.Layout, e.ScreenMousePosition));
                 RunPass(w, e);
             }
         }
         finally
         {
-            Gui.CurrentEvent = new GuiEvent(GuiEventType.Layout, Input.MousePosition);
+            Events.Clear();
+            Gui.CurrentEvent = LayoutEvent.Set(GuiEventType.Layout, Input.MousePosition);
             lastMouse = Input.MousePosition;
         }
     }
@@ -55,25 +62,13 @@ public static class GuiPasses
             Gui.Backend?.BeginRepaint();
         }
 
-        var index = 0;
-        w.ForEachGuiComponent(c =>
-        {
-            Gui.BeginCall(index++);
-            try
-            {
-                c.OnGui();
-            }
-            finally
-            {
-                Gui.EndCall();
-            }
-        });
+        w.RunGui(default(GuiCall));
 
         if (repaint)
         {
             Gui.Backend?.SetClip(null);
             Gui.Backend?.EndRepaint();
-            Gui.LastDrawnWindows = new List<(int, Rect)>(Gui.DrawnWindows);
+            (Gui.LastDrawnWindows, Gui.DrawnWindows) = (Gui.DrawnWindows, Gui.LastDrawnWindows);
         }
 
         if (type == GuiEventType.MouseUp)
@@ -97,30 +92,47 @@ public static class GuiPasses
         return Gui.NoWindow;
     }
 
-    private static List<GuiEvent> FrameEvents()
+    private static void CollectFrameEvents()
     {
         var pos = Input.MousePosition;
-        var events = new List<GuiEvent>(3);
         if (Input.MouseScrollDelta != 0)
         {
-            events.Add(new GuiEvent(GuiEventType.ScrollWheel, pos, default, Input.MouseScrollDelta));
+            Events.Add(EventPool[Events.Count].Set(GuiEventType.ScrollWheel, pos, default, Input.MouseScrollDelta));
         }
 
         if (Input.GetMouseButtonDown(0))
         {
-            events.Add(new GuiEvent(GuiEventType.MouseDown, pos));
+            Events.Add(EventPool[Events.Count].Set(GuiEventType.MouseDown, pos));
         }
         else if (Input.GetMouseButton(0) && pos != lastMouse)
         {
-            events.Add(new GuiEvent(GuiEventType.MouseDrag, pos, pos - lastMouse));
+            Events.Add(EventPool[Events.Count].Set(GuiEventType.MouseDrag, pos, pos - lastMouse));
         }
 
         if (Input.GetMouseButtonUp(0))
         {
-            events.Add(new GuiEvent(GuiEventType.MouseUp, pos));
+            Events.Add(EventPool[Events.Count].Set(GuiEventType.MouseUp, pos));
         }
 
-        events.Add(new GuiEvent(GuiEventType.Repaint, pos));
-        return events;
+        Events.Add(EventPool[Events.Count].Set(GuiEventType.Repaint, pos));
+    }
+
+    /// <summary>One component's GUI hook in a pass, with the state the GUI functions read set up around it.</summary>
+    private struct GuiCall : IComponentHook
+    {
+        private int _index;
+
+        public void Invoke(Component c)
+        {
+            Gui.BeginCall(_index++);
+            try
+            {
+                c.OnGui();
+            }
+            finally
+            {
+                Gui.EndCall();
+            }
+        }
     }
 }

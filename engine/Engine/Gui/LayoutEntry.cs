@@ -13,6 +13,25 @@ internal class LayoutEntry
     public GuiLayoutOption[]? Options;
     public Rect Rect;
 
+    /// <summary>The size along its group's axis that the group's arrangement gave it.</summary>
+    public float Given;
+
+    /// <summary>Whether it still takes a share of its group's spare space while that is handed out.</summary>
+    public bool Open;
+
+    /// <summary>Clears the entry for reuse in the next layout pass.</summary>
+    public virtual void Reset()
+    {
+        Array.Clear(Min);
+        Array.Clear(Pref);
+        Max[0] = Max[1] = float.MaxValue;
+        Array.Clear(Stretch);
+        Options = null;
+        Rect = default;
+        Given = 0;
+        Open = false;
+    }
+
     public void SetIntrinsic(float width, float height, float minWidth, bool stretchWidth, bool stretchHeight)
     {
         Pref[0] = width;
@@ -76,16 +95,14 @@ internal sealed class LayoutGroup : LayoutEntry
 {
     public LayoutGroup(int axis, GuiStyle? style, float spacing)
     {
-        Axis = axis;
-        Style = style;
-        Spacing = spacing;
+        Init(axis, style, spacing);
     }
 
-    public int Axis { get; }
+    public int Axis { get; private set; }
 
-    public GuiStyle? Style { get; }
+    public GuiStyle? Style { get; private set; }
 
-    public float Spacing { get; }
+    public float Spacing { get; private set; }
 
     public List<LayoutEntry> Items { get; } = new();
 
@@ -95,6 +112,21 @@ internal sealed class LayoutGroup : LayoutEntry
     public RectOffset Padding => Style?.Padding ?? default;
 
     public LayoutEntry? Next() => Cursor < Items.Count ? Items[Cursor++] : null;
+
+    public LayoutGroup Init(int axis, GuiStyle? style, float spacing)
+    {
+        Axis = axis;
+        Style = style;
+        Spacing = spacing;
+        return this;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        Items.Clear();
+        Cursor = 0;
+    }
 }
 
 /// <summary>A scroll view: a viewport entry whose content is a vertical group laid out in its own space.</summary>
@@ -106,4 +138,16 @@ internal sealed class ScrollEntry : LayoutEntry
     }
 
     public LayoutGroup Content { get; }
+
+    public ScrollEntry Init(float spacing)
+    {
+        Content.Init(1, null, spacing);
+        return this;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        Content.Reset();
+    }
 }

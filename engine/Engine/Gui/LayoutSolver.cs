@@ -87,70 +87,73 @@ internal static class LayoutSolver
         var cross = 1 - main;
         var available = main == 0 ? inner.Width : inner.Height;
         var crossAvailable = main == 0 ? inner.Height : inner.Width;
-        var sizes = Distribute(g.Items, main, available - (g.Spacing * Math.Max(0, g.Items.Count - 1)));
+        Distribute(g.Items, main, available - (g.Spacing * Math.Max(0, g.Items.Count - 1)));
         var at = main == 0 ? inner.X : inner.Y;
         for (var i = 0; i < g.Items.Count; i++)
         {
             var item = g.Items[i];
+            var size = item.Given;
             var crossSize = item.Stretch[cross] ? crossAvailable : Math.Min(item.Pref[cross], crossAvailable);
             crossSize = Math.Clamp(crossSize, Math.Min(item.Min[cross], crossAvailable), Math.Max(0, item.Max[cross]));
             var r = main == 0
-                ? new Rect(at, inner.Y, sizes[i], crossSize)
-                : new Rect(inner.X, at, crossSize, sizes[i]);
+                ? new Rect(at, inner.Y, size, crossSize)
+                : new Rect(inner.X, at, crossSize, size);
             Arrange(item, r);
-            at += sizes[i] + g.Spacing;
+            at += size + g.Spacing;
         }
     }
 
-    private static float[] Distribute(List<LayoutEntry> items, int axis, float available)
+    /// <summary>Gives each entry its size along the axis (in <see cref="LayoutEntry.Given"/>).</summary>
+    private static void Distribute(List<LayoutEntry> items, int axis, float available)
     {
-        var sizes = new float[items.Count];
         float pref = 0, shrinkable = 0;
-        for (var i = 0; i < items.Count; i++)
+        foreach (var item in items)
         {
-            sizes[i] = items[i].Pref[axis];
-            pref += sizes[i];
-            shrinkable += items[i].Pref[axis] - items[i].Min[axis];
+            item.Given = item.Pref[axis];
+            pref += item.Given;
+            shrinkable += item.Pref[axis] - item.Min[axis];
         }
 
         var extra = available - pref;
         if (extra < 0)
         {
             var share = shrinkable > 0 ? Math.Min(1f, -extra / shrinkable) : 0f;
-            for (var i = 0; i < items.Count; i++)
+            foreach (var item in items)
             {
-                sizes[i] -= (items[i].Pref[axis] - items[i].Min[axis]) * share;
+                item.Given -= (item.Pref[axis] - item.Min[axis]) * share;
             }
 
-            return sizes;
+            return;
         }
 
         // Hand out the space left in rounds, so what a capped entry cannot take goes to the others.
-        var open = new List<int>();
-        for (var i = 0; i < items.Count; i++)
+        var open = 0;
+        foreach (var item in items)
         {
-            if (items[i].Stretch[axis] && sizes[i] < items[i].Max[axis])
-            {
-                open.Add(i);
-            }
+            item.Open = item.Stretch[axis] && item.Given < item.Max[axis];
+            open += item.Open ? 1 : 0;
         }
 
-        while (extra > 0.01f && open.Count > 0)
+        while (extra > 0.01f && open > 0)
         {
-            var each = extra / open.Count;
-            for (var k = open.Count - 1; k >= 0; k--)
+            var each = extra / open;
+            for (var i = items.Count - 1; i >= 0; i--)
             {
-                var i = open[k];
-                var give = Math.Min(each, items[i].Max[axis] - sizes[i]);
-                sizes[i] += give;
-                extra -= give;
-                if (sizes[i] >= items[i].Max[axis])
+                var item = items[i];
+                if (!item.Open)
                 {
-                    open.RemoveAt(k);
+                    continue;
+                }
+
+                var give = Math.Min(each, item.Max[axis] - item.Given);
+                item.Given += give;
+                extra -= give;
+                if (item.Given >= item.Max[axis])
+                {
+                    item.Open = false;
+                    open--;
                 }
             }
         }
-
-        return sizes;
     }
 }

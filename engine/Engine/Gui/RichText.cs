@@ -26,6 +26,31 @@ public static class RichText
         ["magenta"] = new Color(1, 0, 1),
     };
 
+    // Texts drawn again and again (labels, titles, log lines) are parsed once: by text, for rich
+    // and for plain reading. Each table is emptied when it grows past its limit.
+    private const int CacheLimit = 512;
+    private static readonly Dictionary<string, List<List<TextRun>>> RichCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<List<TextRun>>> PlainCache = new(StringComparer.Ordinal);
+
+    /// <summary>The runs of a text as <see cref="Parse"/> gives them, kept for the next call with the same text; the lists must not be changed.</summary>
+    internal static List<List<TextRun>> ParseCached(string text, bool rich)
+    {
+        var cache = rich ? RichCache : PlainCache;
+        if (cache.TryGetValue(text, out var lines))
+        {
+            return lines;
+        }
+
+        if (cache.Count >= CacheLimit)
+        {
+            cache.Clear();
+        }
+
+        lines = Parse(text, rich);
+        cache[text] = lines;
+        return lines;
+    }
+
     public static List<List<TextRun>> Parse(string text, bool rich = true)
     {
         ArgumentNullException.ThrowIfNull(text);

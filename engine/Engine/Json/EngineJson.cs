@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -7,7 +6,8 @@ namespace Engine;
 
 /// <summary>
 /// The engine's conversion of plain objects to and from JSON: public fields and fields marked
-/// <see cref="SerializedAttribute"/>, never properties; non-ASCII written as UTF-8 characters.
+/// <see cref="SerializedAttribute"/>, never properties; non-ASCII written as UTF-8 characters
+/// (those beyond the Basic Multilingual Plane too), only what JSON requires escaped.
 /// Used for records sent to the SDK, analytics and backends.
 /// </summary>
 public static class EngineJson
@@ -67,7 +67,7 @@ public static class EngineJson
         {
             WriteIndented = indented,
             IncludeFields = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            Encoder = JsonTextEncoder.Instance,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = resolver,
         };

@@ -56,10 +56,17 @@ public abstract class Component : EngineObject
 
     internal bool EnabledHookRan { get; set; }
 
-    /// <summary>Started, enabled and active: receives per-frame hooks. Kept by the world on every change.</summary>
+    /// <summary>Started, enabled and active: receives per-frame hooks. Kept by the world on every change, in its hook lists too.</summary>
     internal bool ReceivesFrameHooks;
 
-    internal long CreationOrder { get; set; }
+    /// <summary>True while the component's own creation hook runs.</summary>
+    internal bool InCreationHook;
+
+    /// <summary>Routines this component hosts that have not finished (so stopping them all is free when there are none).</summary>
+    internal int RunningRoutines;
+
+    /// <summary>Where the component sits in each per-frame hook list of the world.</summary>
+    internal HookSlots HookSlots;
 
     internal ComponentHooks Hooks { get; private set; } = null!;
 

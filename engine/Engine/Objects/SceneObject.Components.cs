@@ -6,6 +6,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components in order, for engine walks that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Adds a component; on a live object its creation hook runs before this returns.</summary>
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(typeof(T));
@@ -15,6 +18,7 @@ public sealed partial class SceneObject
         ArgumentNullException.ThrowIfNull(type);
         var component = Component.Create(type, this);
         _components.Add(component);
+        Hierarchy.Changed();
         if (IsLive)
         {
             World.Current.Register(component);
@@ -28,12 +32,19 @@ public sealed partial class SceneObject
     {
         var component = Component.Create(type, this);
         _components.Add(component);
+        Hierarchy.Changed();
         return component;
     }
 
-    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        if (Hierarchy.Remove(_components, component))
+        {
+            Hierarchy.Changed();
+        }
+    }
 
-    internal int IndexOfComponent(Component component) => _components.IndexOf(component);
+    internal int IndexOfComponent(Component component) => Hierarchy.IndexOf(_components, component);
 
     internal Component ComponentAt(int index) => _components[index];
 

@@ -51,7 +51,10 @@ public sealed partial class SceneObject
         return null;
     }
 
-    /// <summary>The first active, enabled component of the type in the loaded scenes.</summary>
+    /// <summary>
+    /// The first live component of the type in the loaded scenes, depth first in hierarchy order;
+    /// unless <paramref name="includeInactive"/> is set, only enabled components on active objects count.
+    /// </summary>
     public static T? FindFirstComponent<T>(bool includeInactive = false)
         where T : class
     {
@@ -59,8 +62,7 @@ public sealed partial class SceneObject
         {
             foreach (var root in scene.RootList)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null && (includeInactive || found is not Component { Enabled: false }))
+                if (FindFirstIn<T>(root, includeInactive) is { } found)
                 {
                     return found;
                 }
@@ -102,6 +104,33 @@ public sealed partial class SceneObject
         {
             var found = FindByName(c, name, includeInactive);
             if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindFirstIn<T>(SceneObject o, bool includeInactive)
+        where T : class
+    {
+        if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
+        {
+            return null;
+        }
+
+        foreach (var c in o._components)
+        {
+            if (c is T match && c.IsAlive && (includeInactive || c.Enabled))
+            {
+                return match;
+            }
+        }
+
+        foreach (var child in o._children)
+        {
+            if (FindFirstIn<T>(child, includeInactive) is { } found)
             {
                 return found;
             }

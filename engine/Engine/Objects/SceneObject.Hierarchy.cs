@@ -8,12 +8,15 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<SceneObject> Children => _children;
 
+    /// <summary>The children in order, for engine walks that must not allocate an enumerator.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     public SceneObject Root => Parent is null ? this : Parent.Root;
 
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
-    public int SiblingIndex => Parent is not null ? Parent._children.IndexOf(this) : Scene?.RootIndexOf(this) ?? 0;
+    public int SiblingIndex => Parent is not null ? Hierarchy.IndexOf(Parent._children, this) : Scene?.RootIndexOf(this) ?? 0;
 
     public SceneObject GetChild(int index) => _children[index];
 
@@ -42,7 +45,7 @@ public sealed partial class SceneObject
 
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Hierarchy.Remove(Parent._children, this);
         }
         else
         {
@@ -50,6 +53,7 @@ public sealed partial class SceneObject
         }
 
         Parent = parent;
+        Hierarchy.Changed();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -87,8 +91,9 @@ public sealed partial class SceneObject
             return;
         }
 
-        list.Remove(this);
+        Hierarchy.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Hierarchy.Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -126,12 +131,38 @@ public sealed partial class SceneObject
     /// <summary>The path of names from the root, e.g. "Canvas/Panel/Slider".</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    internal void DetachChild(SceneObject child)
+    {
+        if (Hierarchy.Remove(_children, child))
+        {
+            Hierarchy.Changed();
+        }
+    }
+
+    internal void RemoveDestroyedChildren()
+    {
+        HasDestroyedChildren = false;
+        if (_children.RemoveAll(static c => c.IsDestroyed) > 0)
+        {
+            Hierarchy.Changed();
+        }
+    }
+
+    /// <summary>Forgets every child at once (the object is destroyed and its children with it).</summary>
+    internal void ClearChildrenRaw()
+    {
+        if (_children.Count > 0)
+        {
+            _children.Clear();
+            Hierarchy.Changed();
+        }
+    }
 
     internal void AddChildRaw(SceneObject child)
     {
         child.Parent = this;
         _children.Add(child);
+        Hierarchy.Changed();
     }
 
     /// <summary>This object and all its descendants, depth first, parents before children.</summary>

@@ -45,6 +45,12 @@ public sealed partial class SceneObject : EngineAsset
 
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>True while the world tears the object down (its children and components are being destroyed).</summary>
+    internal bool Destroying { get; set; }
+
+    /// <summary>True while destroyed children wait in the list for the end of a batch of destruction.</summary>
+    internal bool HasDestroyedChildren { get; set; }
+
     /// <summary>Sets the own active flag; components below get their enable or disable hooks.</summary>
     public void SetActive(bool value)
     {
@@ -59,35 +65,52 @@ public sealed partial class SceneObject : EngineAsset
 
     internal static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);
 
+    /// <summary>
+    /// Brings the active-in-hierarchy state of this object and its descendants up to date, running
+    /// enable and disable hooks. The walks go over copies, so a hook may add, destroy, move or
+    /// (de)activate anything; each object takes the state it has when the walk reaches it.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         var now = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
             if (IsLive)
             {
-                foreach (var c in _components)
+                var world = World.Current;
+                using (var components = new Snapshot<Component>(_components))
                 {
-                    World.Current.RefreshEnabled(c);
+                    foreach (var c in components.Items)
+                    {
+                        world.RefreshEnabled(c);
+                    }
                 }
 
-                if (!now)
+                // The object where the deactivation began stops the routines of its whole tree.
+                if (!ActiveInHierarchy && (Parent is null || Parent.ActiveInHierarchy))
                 {
-                    World.Current.Routines.StopAllOnObject(this);
+                    world.Routines.StopAllOnObject(this);
                 }
             }
         }
 
-        foreach (var child in _children)
+        if (_children.Count > 0)
         {
-            child.RefreshActiveInHierarchy();
+            using var children = new Snapshot<SceneObject>(_children);
+            foreach (var child in children.Items)
+            {
+                if (ReferenceEquals(child.Parent, this))
+                {
+                    child.RefreshActiveInHierarchy();
+                }
+            }
         }
-    }
-
-    internal override void OnDestroyedByWorld()
-    {
-        Scene?.RemoveRoot(this);
     }
 
     internal void SetSceneRecursive(Scene? scene)

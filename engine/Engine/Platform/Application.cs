@@ -36,7 +36,7 @@ public static class Application
 
         QuitRequested = true;
         ExitCode = exitCode;
-        Quitting?.Invoke();
+        Listeners.Raise(Quitting);
     }
 
     internal static void ResetForWorld()

@@ -7,7 +7,7 @@ namespace Engine;
 /// <see cref="OrthographicSize"/> world units from the centre to the top edge. The screen is
 /// cleared to <see cref="BackgroundColor"/> before world sprites are drawn.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IDrawnComponent
 {
     [Serialized]
     private float _orthographicSize = 5f;
@@ -43,10 +43,18 @@ public sealed class Camera : Component
     {
         get
         {
-            Camera? best = null;
-            foreach (var c in SceneObject.FindAllComponents<Camera>())
+            var drawing = World.Current.Drawing;
+            var cameras = drawing.Cameras.Items;
+            if (cameras.Count == 0)
             {
-                if (c.IsActiveAndEnabled && (best is null || c._depth < best._depth))
+                return null;
+            }
+
+            drawing.EnsureRanks();
+            Camera? best = null;
+            foreach (var c in cameras)
+            {
+                if (c.IsActiveAndEnabled && (best is null || c._depth < best._depth || (c._depth == best._depth && ((IDrawnComponent)c).DrawRank < ((IDrawnComponent)best).DrawRank)))
                 {
                     best = c;
                 }
@@ -58,6 +66,10 @@ public sealed class Camera : Component
 
     /// <summary>Screen pixels per world unit at the current screen height.</summary>
     public float PixelsPerUnit => Screen.Height / (2f * _orthographicSize);
+
+    protected internal override void OnEnable() => World.Current.Drawing.Cameras.Add(this);
+
+    protected internal override void OnDisable() => World.Current.Drawing.Cameras.Remove(this);
 
     /// <summary>The screen point (pixels, origin top-left) of a world position.</summary>
     public Vector2 WorldToScreen(Vector3 world)
@@ -79,4 +91,8 @@ public sealed class Camera : Component
             eye.Y - ((screen.Y - (Screen.Height / 2f)) / ppu),
             0);
     }
+
+    int IDrawnComponent.RegistrySlot { get; set; } = -1;
+
+    int IDrawnComponent.DrawRank { get; set; }
 }

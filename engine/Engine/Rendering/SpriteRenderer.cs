@@ -5,7 +5,7 @@ namespace Engine;
 /// object's position, rotation about z and scale, tinted by <see cref="Color"/>. Higher sorting
 /// orders draw over lower ones; equal orders draw in hierarchy order.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IDrawnComponent
 {
     /// <summary>Pixels per world unit of a texture drawn without a sprite.</summary>
     public const float TexturePixelsPerUnit = 100f;
@@ -46,4 +46,12 @@ public sealed class SpriteRenderer : Component
         get => _sortingOrder;
         set => _sortingOrder = value;
     }
+
+    protected internal override void OnEnable() => World.Current.Drawing.Renderers.Add(this);
+
+    protected internal override void OnDisable() => World.Current.Drawing.Renderers.Remove(this);
+
+    int IDrawnComponent.RegistrySlot { get; set; } = -1;
+
+    int IDrawnComponent.DrawRank { get; set; }
 }

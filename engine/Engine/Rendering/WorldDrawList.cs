@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
 /// <summary>What the world drawing shows this frame under the main camera: sprites in drawing order.</summary>
 public static class WorldDrawList
 {
+    private static readonly Comparison<SpriteDrawCommand> InDrawingOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : ((IDrawnComponent)a.Source).DrawRank.CompareTo(((IDrawnComponent)b.Source).DrawRank);
+
     /// <summary>The colour the screen is cleared to: the main camera's background, black without a camera.</summary>
     public static Color ClearColor => Camera.Main?.BackgroundColor ?? Color.Black;
 
@@ -15,7 +19,7 @@ public static class WorldDrawList
         return list;
     }
 
-    /// <summary>Appends the sprites of active, enabled renderers in sorting order (stable), nothing without a camera.</summary>
+    /// <summary>Appends the sprites of active, enabled renderers in sorting order, then hierarchy order; nothing without a camera.</summary>
     public static void Build(List<SpriteDrawCommand> into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -25,9 +29,11 @@ public static class WorldDrawList
             return;
         }
 
+        var drawing = World.Current.Drawing;
+        drawing.EnsureRanks();
         var start = into.Count;
         var ppu = camera.PixelsPerUnit;
-        foreach (var r in SceneObject.FindAllComponents<SpriteRenderer>())
+        foreach (var r in drawing.Renderers.Items)
         {
             if (!r.IsActiveAndEnabled || r.Color.a <= 0f || Command(r, camera, ppu) is not { } cmd)
             {
@@ -37,9 +43,7 @@ public static class WorldDrawList
             into.Add(cmd);
         }
 
-        var sorted = into.Skip(start).OrderBy(static c => c.SortingOrder).ToList();
-        into.RemoveRange(start, into.Count - start);
-        into.AddRange(sorted);
+        CollectionsMarshal.AsSpan(into)[start..].Sort(InDrawingOrder);
     }
 
     private static SpriteDrawCommand? Command(SpriteRenderer r, Camera camera, float ppu)

@@ -3,12 +3,18 @@ namespace Engine;
 /// <summary>
 /// Built-in resources: assets packaged with the app under <see cref="AppPaths.ResourcesPath"/>,
 /// loaded by their path without extension (for example "UI/DownloadCanvas"), outside any bundle.
-/// A resource is read once and the same asset is returned until it is unloaded.
+/// A resource is read once and the same asset is returned until it is unloaded; the loaded
+/// resources belong to the running world and are forgotten when it ends.
 /// </summary>
 public static class Resources
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, EngineAsset> Loaded = new(StringComparer.Ordinal);
+
+    // The resources being imported on this thread: a document that refers to itself, directly or
+    // round a loop of documents, would otherwise import itself for ever.
+    [ThreadStatic]
+    private static HashSet<string>? importing;
 
     /// <summary>Resolves document references against the built-in resources.</summary>
     public static IAssetResolver Resolver { get; } = new BuiltInResolver();
@@ -38,15 +44,28 @@ public static class Resources
             }
         }
 
-        var name = System.IO.Path.GetFileNameWithoutExtension(file);
-        var bytes = File.ReadAllBytes(file);
-        var asset = raw ? new TextAsset(name, bytes) : AssetImporters.Import(new AssetImportContext(file, name, bytes, Resolver));
-        lock (Gate)
+        importing ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!importing.Add(key))
         {
-            Loaded[key] = asset;
+            throw new InvalidOperationException($"the resource \"{path}\" refers to itself (directly or through other resources)");
         }
 
-        return asset;
+        try
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(file);
+            var bytes = File.ReadAllBytes(file);
+            var asset = raw ? new TextAsset(name, bytes) : AssetImporters.Import(new AssetImportContext(file, name, bytes, Resolver));
+            lock (Gate)
+            {
+                Loaded[key] = asset;
+            }
+
+            return asset;
+        }
+        finally
+        {
+            importing.Remove(key);
+        }
     }
 
     /// <summary>Forgets every loaded resource (they load again on the next request).</summary>

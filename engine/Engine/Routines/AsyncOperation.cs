@@ -1,9 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// An operation that finishes over frames (scene loads, bundle opens, web requests). Routines
-/// may yield it; they resume in the first frame in which it is done. <see cref="Completed"/> is
-/// raised on the main thread, at a frame boundary.
+/// An operation that finishes over frames (scene loads, bundle opens, web requests). It ends done,
+/// either with success or with the error in <see cref="Failure"/> (an exception in its
+/// <see cref="Tick"/> ends it with that exception). Routines may yield it: they resume in the
+/// first frame in which it is done, whether it succeeded or failed, and read <see cref="Failure"/>
+/// to tell which. <see cref="Completed"/> is raised once on the main thread, at a frame boundary.
 /// </summary>
 public class AsyncOperation
 {
@@ -53,6 +55,9 @@ public class AsyncOperation
         Complete();
     }
 
+    /// <summary>The world ends the operation with an error: its tick threw, or the world ended first.</summary>
+    internal void FailWith(Exception error) => Fail(error);
+
     /// <summary>Marks the operation done and raises <see cref="Completed"/>; call on the main thread.</summary>
     protected void Complete()
     {
@@ -65,22 +70,7 @@ public class AsyncOperation
         IsDone = true;
         var handlers = _completed;
         _completed = null;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var h in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<AsyncOperation>)h)(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        Listeners.Raise(handlers, this);
     }
 
     /// <summary>Called by the world once per frame (before routines step) while the operation is pending.</summary>

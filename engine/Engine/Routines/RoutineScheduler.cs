@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -6,6 +8,10 @@ namespace Engine;
 /// Steps every routine of a world. A routine's first step runs inside its start call; later
 /// steps run in the frame's routine pass (or after the fixed step, or at the end of the frame,
 /// when it waits for those). A yielded enumerator runs as a nested child of the same routine.
+/// A routine that yields an operation or another routine's handle resumes once that is done,
+/// also when it failed: it reads <see cref="AsyncOperation.Failure"/> or
+/// <see cref="RoutineHandle.Failure"/> to tell. Every walk over the routines fixes its count at
+/// entry, so a step or a <c>finally</c> block may start and stop routines while it runs.
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -15,6 +21,7 @@ internal sealed class RoutineScheduler
     private int _finished;
     private int _waitingFixed;
     private int _waitingEndOfFrame;
+    private bool _closed;
 
     public RoutineScheduler(World world)
     {
@@ -31,6 +38,12 @@ internal sealed class RoutineScheduler
             throw new InvalidOperationException($"routine cannot start: its host {host?.GetType().Name ?? "null"} is destroyed or a template");
         }
 
+        if (_closed)
+        {
+            Log.Warning($"routine not started on \"{host.Name}\": the engine world is ending");
+            return RoutineHandle.Finished();
+        }
+
         if (!host.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: \"{host.Name}\" is inactive");
@@ -39,6 +52,7 @@ internal sealed class RoutineScheduler
 
         var r = new Routine(host, routine);
         _routines.Add(r);
+        host.RunningRoutines++;
         Step(r);
         return r.Handle;
     }
@@ -58,8 +72,10 @@ internal sealed class RoutineScheduler
             return;
         }
 
-        foreach (var r in _routines)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished && ReferenceEquals(r.Root, root) && ReferenceEquals(r.Host, host))
             {
                 Stop(r);
@@ -68,10 +84,18 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops the host's routines present when the call begins (those their <c>finally</c> blocks start keep running).</summary>
     public void StopAll(Component host)
     {
-        foreach (var r in _routines)
+        if (host.RunningRoutines == 0)
         {
+            return;
+        }
+
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
             if (!r.Finished && ReferenceEquals(r.Host, host))
             {
                 Stop(r);
@@ -81,8 +105,10 @@ internal sealed class RoutineScheduler
 
     public void StopAllOnObject(SceneObject obj)
     {
-        foreach (var r in _routines)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished && IsUnder(r.Host.SceneObject, obj))
             {
                 Stop(r);
@@ -95,10 +121,30 @@ internal sealed class RoutineScheduler
     {
         // Routines started during the pass are appended (their first step already ran); the span
         // still holds every routine present when the pass began, so none is skipped or stepped twice.
-        var routines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_routines);
-        var count = routines.Length;
+        var routines = CollectionsMarshal.AsSpan(_routines);
+        var cursor = 0;
+        while (cursor < routines.Length)
+        {
+            try
+            {
+                RunFrameFrom(routines, ref cursor);
+            }
+            catch (Exception e)
+            {
+                Recover(routines[cursor++], e);
+            }
+        }
+
+        Compact();
+    }
+
+    // The pass without a guard of its own, so the common step (a routine that waits for the next frame
+    // and waits for it again) runs inline; the cursor tells the guard in RunFrame which routine failed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunFrameFrom(Span<Routine> routines, ref int cursor)
+    {
         var time = _world.Clock.Time;
-        for (var i = 0; i < count; i++)
+        for (var i = cursor; i < routines.Length; i++)
         {
             var r = routines[i];
             if (r.Finished || r.Stepping)
@@ -106,22 +152,32 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            var ready = r.Wait switch
+            cursor = i;
+            switch (r.Wait)
             {
-                RoutineWait.NextFrame => true,
-                RoutineWait.ScaledSeconds => time >= r.WaitUntil,
-                RoutineWait.Custom => !KeepsWaiting(r) && !r.Finished,
-                RoutineWait.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
-                RoutineWait.Handle => ((RoutineHandle)r.WaitObject!).IsDone,
-                _ => false,
-            };
-            if (ready)
-            {
-                Step(r);
+                case RoutineWait.NextFrame when !r.StopRequested:
+                    r.Stepping = true;
+                    var top = r.Top!;
+                    var more = top.MoveNext();
+                    if (more && !r.StopRequested && top.Current is null)
+                    {
+                        r.Stepping = false;
+                        break;
+                    }
+
+                    Continue(r, top, more);
+                    break;
+                case RoutineWait.NextFrame:
+                case RoutineWait.ScaledSeconds when time >= r.WaitUntil:
+                case RoutineWait.Custom when !KeepsWaiting(r) && !r.Finished:
+                case RoutineWait.Operation when ((AsyncOperation)r.WaitObject!).IsDone:
+                case RoutineWait.Handle when ((RoutineHandle)r.WaitObject!).IsDone:
+                    Step(r);
+                    break;
             }
         }
 
-        Compact();
+        cursor = routines.Length;
     }
 
     public void RunFixed()
@@ -142,12 +198,16 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops every routine for good (the world ends): no routine starts after this.</summary>
     public void StopEverything()
     {
-        foreach (var r in _routines.ToArray())
+        _closed = true;
+        for (var i = 0; i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (!r.Finished)
             {
+                // A routine stepping now (the world is disposed from inside one) ends when its step returns.
                 Stop(r);
             }
         }
@@ -195,59 +255,113 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>One step of the routine; whatever its enumerators raise is logged and ends them, and never reaches the caller.</summary>
     private void Step(Routine r)
     {
-        r.Stepping = true;
-        while (true)
+        try
         {
+            r.Stepping = true;
             if (r.StopRequested)
             {
-                break;
+                r.Stepping = false;
+                Finish(r);
+                return;
             }
 
             var top = r.Top!;
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, r.Host.SceneObject);
-                more = false;
-                if (ReferenceEquals(top, r.Root))
-                {
-                    // The routine itself failed (a nested child's error only ends that child).
-                    r.Handle.Failure = e;
-                }
-            }
+            Continue(r, top, MoveNext(r, top));
+        }
+        catch (Exception e)
+        {
+            Recover(r, e);
+        }
+    }
 
-            if (r.StopRequested)
-            {
-                break;
-            }
-
+    /// <summary>
+    /// Goes on with a step after the top enumerator moved (<paramref name="more"/> false when it ended
+    /// or failed): the routine parks on what it yielded, or its parent continues in the same step as if
+    /// the child had returned, or, with no enumerator left (or stopped meanwhile), it finishes.
+    /// </summary>
+    private void Continue(Routine r, IEnumerator top, bool more)
+    {
+        while (!r.StopRequested)
+        {
             if (!more)
             {
                 DisposeQuietly(top);
-                if (!r.Pop())
+                if (!r.Pop() || r.StopRequested)
                 {
                     break;
                 }
-
-                // The parent continues in the same step, as if its child had returned.
-                continue;
             }
-
-            if (Park(r, top.Current))
+            else
             {
-                r.Stepping = false;
-                return;
+                var yielded = top.Current;
+                if (yielded is null)
+                {
+                    r.Wait = RoutineWait.NextFrame;
+                    r.Stepping = false;
+                    return;
+                }
+
+                if (Park(r, yielded))
+                {
+                    r.Stepping = false;
+                    return;
+                }
             }
+
+            // The parent after its child ended, or the nested child just pushed, takes its step.
+            top = r.Top!;
+            more = MoveNext(r, top);
         }
 
         r.Stepping = false;
         Finish(r);
+    }
+
+    /// <summary>A step failed outside the guarded move (in the quick path, or reading what was yielded): the top enumerator ends with the error, as in a guarded move.</summary>
+    private void Recover(Routine r, Exception e)
+    {
+        try
+        {
+            if (r.Top is { } top)
+            {
+                Failed(r, top, e);
+                Continue(r, top, false);
+            }
+        }
+        catch (Exception again)
+        {
+            Log.Exception(again, r.Host.SceneObject);
+            r.Stepping = false;
+            Finish(r);
+        }
+    }
+
+    /// <summary>One step of the top enumerator, guarded: an exception ends that enumerator.</summary>
+    private static bool MoveNext(Routine r, IEnumerator top)
+    {
+        try
+        {
+            return top.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Failed(r, top, e);
+            return false;
+        }
+    }
+
+    /// <summary>An enumerator's step raised: it is logged, and when it is the routine's own enumerator it is the routine's error.</summary>
+    private static void Failed(Routine r, IEnumerator top, Exception e)
+    {
+        Log.Exception(e, r.Host.SceneObject);
+        if (ReferenceEquals(top, r.Root))
+        {
+            // The routine itself failed (a nested child's error only ends that child).
+            r.Handle.Failure = e;
+        }
     }
 
     /// <summary>Sets what the routine waits for; false when it should take another step at once.</summary>
@@ -313,16 +427,22 @@ internal sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
+        if (r.Finished)
+        {
+            return;
+        }
+
+        // Marked first: the finally blocks run below may stop routines (this one included) or start new ones.
+        r.Finished = true;
+        r.Handle.IsDone = true;
+        r.WaitObject = null;
         _finished++;
+        r.Host.RunningRoutines--;
         while (r.Top is { } top)
         {
             DisposeQuietly(top);
             r.Pop();
         }
-
-        r.Finished = true;
-        r.Handle.IsDone = true;
-        r.WaitObject = null;
     }
 
     private static void DisposeQuietly(IEnumerator e)

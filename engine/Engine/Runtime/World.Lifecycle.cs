@@ -5,13 +5,12 @@ public sealed partial class World
     /// <summary>Brings a component added to a live object to life: creation hook, then enable hook.</summary>
     internal void Register(Component c)
     {
-        c.CreationOrder = ++_creationOrder;
         c.State = ComponentState.Created;
-        Guard(c, static x => x.OnCreate());
+        RunCreationHook(c);
         if (c.DestroyPending || c.IsDestroyed || !c.SceneObject.IsAlive)
         {
             // Removed in its own creation hook: it never receives another hook.
-            Vanish(c);
+            Vanish(c, detach: true);
             return;
         }
 
@@ -49,27 +48,23 @@ public sealed partial class World
 
         foreach (var c in components)
         {
-            c.CreationOrder = ++_creationOrder;
-            c.State = ComponentState.Created;
-        }
-
-        foreach (var c in components)
-        {
             if (c.IsDestroyed)
             {
                 continue;
             }
 
-            if (c.DestroyPending)
+            if (c.DestroyPending || !c.SceneObject.IsAlive)
             {
-                Vanish(c);
+                // Destroyed by an earlier creation hook before its own ran: it never receives a hook.
+                Vanish(c, detach: true);
                 continue;
             }
 
-            Guard(c, static x => x.OnCreate());
+            c.State = ComponentState.Created;
+            RunCreationHook(c);
             if (c.DestroyPending)
             {
-                Vanish(c);
+                Vanish(c, detach: true);
             }
         }
 
@@ -89,7 +84,7 @@ public sealed partial class World
     /// <summary>Runs the enable or disable hook when the component's effective state changed.</summary>
     internal void RefreshEnabled(Component c)
     {
-        if (c.State is ComponentState.Constructed or ComponentState.Destroyed)
+        if (c.State is ComponentState.Constructed or ComponentState.Destroyed || c.InCreationHook)
         {
             return;
         }
@@ -101,7 +96,7 @@ public sealed partial class World
         }
 
         c.EnabledHookRan = now;
-        c.ReceivesFrameHooks = now && c.State == ComponentState.Started;
+        SetReceivesFrameHooks(c, now && c.State == ComponentState.Started);
         if (now)
         {
             Guard(c, static x => x.OnEnable());
@@ -114,7 +109,7 @@ public sealed partial class World
 
     internal void Destroy(EngineObject target, float delaySeconds)
     {
-        if (target is Component { State: ComponentState.Created } c && !c.EnabledHookRan && !_pendingStart.Contains(c))
+        if (target is Component { InCreationHook: true } c)
         {
             // Inside its own creation hook: marked, and removed silently when the hook returns.
             c.DestroyPending = true;
@@ -146,6 +141,9 @@ public sealed partial class World
             case SceneObject o:
                 DestroyObject(o);
                 break;
+            case Component { InCreationHook: true } c:
+                c.DestroyPending = true;
+                break;
             case Component c:
                 DestroyComponent(c, true);
                 break;
@@ -156,27 +154,156 @@ public sealed partial class World
         }
     }
 
-    // Children are destroyed before their parent; each object's components in order.
-    private void DestroyObject(SceneObject o)
+    /// <summary>Destroys the object now; a failing part is logged and the rest of the teardown goes on.</summary>
+    internal void DestroyGuarded(EngineObject target)
     {
-        if (o.IsDestroyed)
+        try
+        {
+            DestroyNow(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target as SceneObject);
+        }
+    }
+
+    // Children are destroyed before their parent, in order, then the object's components in order.
+    // The walks read the lists as they stand, so the hooks they run may add, move, destroy or
+    // (de)activate anything: a child or component added meanwhile is destroyed with the object, one
+    // moved away is left alone. Children of an object being destroyed stay in its list (cleared at
+    // the end) rather than each leaving it, so tearing down a wide tree does not shift the list
+    // once per child.
+    private void DestroyObject(SceneObject o, bool detach = true)
+    {
+        if (o.IsDestroyed || o.Destroying)
         {
             return;
         }
 
-        foreach (var child in o.Children.ToArray())
+        o.Destroying = true;
+        try
         {
-            DestroyObject(child);
-        }
+            for (var again = true; again;)
+            {
+                again = false;
+                var children = o.ChildList;
+                for (var i = 0; i < children.Count; i++)
+                {
+                    var child = children[i];
+                    if (!child.IsDestroyed && !child.Destroying && ReferenceEquals(child.Parent, o))
+                    {
+                        again = true;
+                        try
+                        {
+                            DestroyObject(child, detach: false);
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e, child);
+                        }
+                    }
+                }
+            }
 
-        foreach (var c in o.Components.ToArray())
+            for (var again = true; again;)
+            {
+                again = false;
+                var components = o.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (!c.IsDestroyed)
+                    {
+                        again = true;
+                        try
+                        {
+                            DestroyComponent(c, false);
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e, o);
+                        }
+                    }
+                }
+            }
+        }
+        finally
         {
-            DestroyComponent(c, false);
-        }
+            o.IsDestroyed = true;
+            o.Destroying = false;
+            o.ClearChildrenRaw();
+            if (detach)
+            {
+                Detach(o);
+            }
 
-        o.IsDestroyed = true;
-        o.Parent?.DetachChild(o);
-        o.OnDestroyedByWorld();
+            o.OnDestroyedByWorld();
+        }
+    }
+
+    /// <summary>
+    /// Destroys many objects at once (the frame's deferred destruction, a scene unload, the world's
+    /// end): each destroyed object stays in its parent's or scene's list until the batch ends, and
+    /// each such list drops its destroyed objects in one pass then, so tearing down thousands of
+    /// siblings does not shift a list once per object.
+    /// </summary>
+    private void DestroyBatch(IReadOnlyList<EngineObject> targets)
+    {
+        _batchDepth++;
+        try
+        {
+            for (var i = 0; i < targets.Count; i++)
+            {
+                DestroyGuarded(targets[i]);
+            }
+        }
+        finally
+        {
+            if (--_batchDepth == 0)
+            {
+                foreach (var parent in _parentsToCompact)
+                {
+                    parent.RemoveDestroyedChildren();
+                }
+
+                foreach (var scene in _scenesToCompact)
+                {
+                    scene.RemoveDestroyedRoots();
+                }
+
+                _parentsToCompact.Clear();
+                _scenesToCompact.Clear();
+            }
+        }
+    }
+
+    /// <summary>Takes a destroyed object out of its parent's children or its scene's roots (at the end of a batch, when one runs).</summary>
+    private void Detach(SceneObject o)
+    {
+        if (o.Parent is { } parent)
+        {
+            if (_batchDepth == 0)
+            {
+                parent.DetachChild(o);
+            }
+            else if (!parent.HasDestroyedChildren)
+            {
+                parent.HasDestroyedChildren = true;
+                _parentsToCompact.Add(parent);
+            }
+        }
+        else if (o.Scene is { } scene)
+        {
+            if (_batchDepth == 0)
+            {
+                scene.RemoveRoot(o);
+            }
+            else if (!scene.HasDestroyedRoots)
+            {
+                scene.HasDestroyedRoots = true;
+                _scenesToCompact.Add(scene);
+            }
+        }
     }
 
     private void DestroyComponent(Component c, bool detach)
@@ -186,63 +313,101 @@ public sealed partial class World
             return;
         }
 
-        var live = c.State is ComponentState.Created or ComponentState.Started;
-        if (live)
+        try
         {
-            if (c.EnabledHookRan)
+            var live = c.State is ComponentState.Created or ComponentState.Started && !c.InCreationHook;
+            if (live)
             {
-                c.EnabledHookRan = false;
-                c.ReceivesFrameHooks = false;
-                Guard(c, static x => x.OnDisable());
-            }
+                if (c.EnabledHookRan)
+                {
+                    c.EnabledHookRan = false;
+                    SetReceivesFrameHooks(c, false);
+                    Guard(c, static x => x.OnDisable());
+                }
 
-            Routines.StopAll(c);
-            Guard(c, static x => x.OnDestroy());
+                Routines.StopAll(c);
+                Guard(c, static x => x.OnDestroy());
+            }
+        }
+        finally
+        {
+            Vanish(c, detach);
+        }
+    }
+
+    private void RunCreationHook(Component c)
+    {
+        c.InCreationHook = true;
+        try
+        {
+            Guard(c, static x => x.OnCreate());
+        }
+        finally
+        {
+            c.InCreationHook = false;
+        }
+    }
+
+    // The lists of components waiting to start or to join the hook lists drop destroyed ones as they are read.
+    private void Vanish(Component c, bool detach)
+    {
+        c.State = ComponentState.Destroyed;
+        SetReceivesFrameHooks(c, false);
+        c.IsDestroyed = true;
+        c.DestroyPending = false;
+        foreach (var list in _hookLists)
+        {
+            list.Remove(c);
         }
 
-        Vanish(c);
+        Routines.StopAll(c);
         if (detach)
         {
             c.SceneObject.RemoveComponentRaw(c);
         }
     }
 
-    private void Vanish(Component c)
+    /// <summary>Whether the component receives its per-frame hooks (started, enabled and active), in every hook list it is in.</summary>
+    private void SetReceivesFrameHooks(Component c, bool receiving)
     {
-        Routines.StopAll(c);
-        c.State = ComponentState.Destroyed;
-        c.ReceivesFrameHooks = false;
-        c.IsDestroyed = true;
-        c.DestroyPending = false;
-        _pendingStart.Remove(c);
-        _added.Remove(c);
-        SetHookMembership(c, false);
+        if (c.ReceivesFrameHooks == receiving)
+        {
+            return;
+        }
+
+        c.ReceivesFrameHooks = receiving;
+        foreach (var list in _hookLists)
+        {
+            list.SetReceiving(c, receiving);
+        }
     }
 
-    /// <summary>Adds the component to, or removes it from, the list of every per-frame hook its type overrides.</summary>
-    private void SetHookMembership(Component c, bool member)
+    /// <summary>Adds the component to the list of every per-frame hook its type overrides.</summary>
+    private void JoinHookLists(Component c)
     {
-        Set(_update, c.Hooks.Update);
-        Set(_fixedUpdate, c.Hooks.FixedUpdate);
-        Set(_lateUpdate, c.Hooks.LateUpdate);
-        Set(_gui, c.Hooks.Gui);
-        Set(_applicationEvents, c.Hooks.ApplicationEvents);
-
-        void Set(HookList list, bool hasHook)
+        if (c.Hooks.Update)
         {
-            if (!hasHook)
-            {
-                return;
-            }
+            _update.Add(c);
+        }
 
-            if (member)
-            {
-                list.Add(c);
-            }
-            else
-            {
-                list.Remove(c);
-            }
+        if (c.Hooks.FixedUpdate)
+        {
+            _fixedUpdate.Add(c);
+        }
+
+        if (c.Hooks.LateUpdate)
+        {
+            _lateUpdate.Add(c);
+        }
+
+        if (c.Hooks.Gui)
+        {
+            _gui.Add(c);
+        }
+
+        if (c.Hooks.ApplicationEvents)
+        {
+            _applicationEvents.Add(c);
         }
     }
 

@@ -22,6 +22,7 @@ public sealed partial class World
         var scene = new Scene(built.Name, entry.Path) { IsLoaded = true };
         _loadedScenes.Add(scene);
         _loadedScenes.RemoveAll(s => s.Name == "Untitled" && s.Path.Length == 0 && s.RootCount == 0 && s != scene);
+        Hierarchy.Changed();
         if (mode == LoadSceneMode.Single || ActiveScene.Path.Length == 0 && ActiveScene.RootCount == 0)
         {
             SetActiveScene(scene);
@@ -30,7 +31,7 @@ public sealed partial class World
         // Every creation hook of the scene runs here; start hooks wait for the frame's start step.
         GoLive(built.Roots, scene, null);
 
-        RaiseGuarded(() => SceneLoaded?.Invoke(scene, mode));
+        Listeners.Raise(SceneLoaded, scene, mode);
         SceneEvents.RaiseLoaded(scene, mode);
         return scene;
     }
@@ -41,7 +42,7 @@ public sealed partial class World
         ActiveScene = scene;
         if (previous != scene)
         {
-            RaiseGuarded(() => ActiveSceneChanged?.Invoke(previous, scene));
+            Listeners.Raise(ActiveSceneChanged, previous, scene);
         }
     }
 
@@ -52,31 +53,17 @@ public sealed partial class World
             return;
         }
 
-        foreach (var root in scene.RootList.ToArray())
-        {
-            DestroyNow(root);
-        }
+        DestroyBatch(scene.RootList.ToArray());
 
         scene.IsLoaded = false;
         _loadedScenes.Remove(scene);
+        Hierarchy.Changed();
         if (ActiveScene == scene)
         {
             ActiveScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : (allowLast ? ActiveScene : NewUntitledScene());
         }
 
-        RaiseGuarded(() => SceneUnloaded?.Invoke(scene));
+        Listeners.Raise(SceneUnloaded, scene);
         SceneEvents.RaiseUnloaded(scene);
-    }
-
-    private static void RaiseGuarded(Action raise)
-    {
-        try
-        {
-            raise();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 }

@@ -10,16 +10,25 @@ public sealed partial class World : IDisposable
     private static World? current;
 
     private readonly List<Scene> _loadedScenes = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _added = new();
-    private readonly HookList _update = new();
-    private readonly HookList _fixedUpdate = new();
-    private readonly HookList _lateUpdate = new();
-    private readonly HookList _gui = new();
-    private readonly HookList _applicationEvents = new();
+    private readonly HookList _update = new(0);
+    private readonly HookList _fixedUpdate = new(1);
+    private readonly HookList _lateUpdate = new(2);
+    private readonly HookList _gui = new(3);
+    private readonly HookList _applicationEvents = new(4);
+    private readonly HookList[] _hookLists;
     private readonly List<(EngineObject Target, double At)> _pendingDestroy = new();
+    private readonly List<EngineObject> _dueDestroy = new();
     private readonly List<AsyncOperation> _operations = new();
-    private long _creationOrder;
+    private readonly List<SceneObject> _parentsToCompact = new();
+    private readonly List<Scene> _scenesToCompact = new();
+    private int _batchDepth;
+
+    // Components waiting for their start hook, and those still to join the hook lists; each pair of
+    // lists is swapped when the frame's start step reads them, so the hooks it runs may add more.
+    private List<Component> _pendingStart = new();
+    private List<Component> _starting = new();
+    private List<Component> _added = new();
+    private List<Component> _joining = new();
     private double _fixedAccumulator;
     private bool _disposed;
 
@@ -30,8 +39,10 @@ public sealed partial class World : IDisposable
             throw new InvalidOperationException("an engine world is already running; dispose it first");
         }
 
+        _hookLists = [_update, _fixedUpdate, _lateUpdate, _gui, _applicationEvents];
         Backend = backend ?? NullFrameBackend.Instance;
         Routines = new RoutineScheduler(this);
+        Drawing = new DrawRegistry(this);
         Context = new MainThreadContext();
         Messages = new MessageQueue();
         KeepScene = new Scene("KeepAcrossSceneLoads", string.Empty) { IsLoaded = true };
@@ -61,6 +72,9 @@ public sealed partial class World : IDisposable
 
     internal MessageQueue Messages { get; }
 
+    /// <summary>The enabled cameras, sprite renderers and canvases, and their hierarchy order.</summary>
+    internal DrawRegistry Drawing { get; }
+
     /// <summary>The scene that holds objects kept across scene loads.</summary>
     public Scene KeepScene { get; }
 
@@ -68,15 +82,14 @@ public sealed partial class World : IDisposable
 
     public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
 
+    internal List<Scene> LoadedSceneList => _loadedScenes;
+
     /// <summary>Number of routines currently running.</summary>
     public int RoutineCount => Routines.Count;
 
-    /// <summary>The GUI components of the current frame, in creation order (for GUI backends).</summary>
-    public void ForEachGuiComponent(Action<Component> pass)
-    {
-        ArgumentNullException.ThrowIfNull(pass);
-        _gui.ForEach(pass);
-    }
+    /// <summary>Runs a GUI pass over the GUI components, in creation order.</summary>
+    internal void RunGui<THook>(THook call)
+        where THook : struct, IComponentHook => _gui.Run(call);
 
     internal IEnumerable<Scene> SearchOrder()
     {
@@ -88,21 +101,11 @@ public sealed partial class World : IDisposable
         yield return KeepScene;
     }
 
-    internal void AddLoadedScene(Scene scene) => _loadedScenes.Add(scene);
-
-    internal void RemoveLoadedScene(Scene scene)
-    {
-        _loadedScenes.Remove(scene);
-        if (ActiveScene == scene)
-        {
-            ActiveScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : NewUntitledScene();
-        }
-    }
-
     private Scene NewUntitledScene()
     {
         var s = new Scene("Untitled", string.Empty) { IsLoaded = true };
         _loadedScenes.Add(s);
+        Hierarchy.Changed();
         return s;
     }
 
@@ -116,7 +119,12 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Disposes the world: destroys every object (running destruction hooks) and frees the main thread.</summary>
+    /// <summary>
+    /// Disposes the world: destroys every object (running destruction hooks), ends pending operations
+    /// with an error, stops every routine, closes the open bundles, forgets the loaded resources and
+    /// frees the main thread. Each step is guarded: a failing object or step is logged and the
+    /// teardown goes on.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -129,22 +137,49 @@ public sealed partial class World : IDisposable
         {
             foreach (var scene in SearchOrder().ToArray())
             {
-                foreach (var root in scene.RootList.ToArray())
-                {
-                    DestroyNow(root);
-                }
+                DestroyBatch(scene.RootList.ToArray());
             }
 
-            Routines.StopEverything();
-            Context.Pump();
+            Phase(static w => w.EndOperations());
+            Phase(static w => w.Routines.StopEverything());
+            Phase(static w => w.Context.Pump());
+            Phase(static _ => Bundle.CloseAllForWorldEnd());
+            Phase(static _ => Resources.UnloadAll());
         }
         finally
         {
-            Context.Clear();
+            Context.Close();
             SceneCatalog.ResetForWorld();
             current = null;
             MainThread.Release();
             SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    /// <summary>Runs one step of a frame or of the teardown; an error is logged and the next step runs.</summary>
+    private void Phase(Action<World> step)
+    {
+        try
+        {
+            step(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Operations still pending when the world ends complete with an error, so nothing waits on them for ever.</summary>
+    private void EndOperations()
+    {
+        var pending = _operations.ToArray();
+        _operations.Clear();
+        foreach (var op in pending)
+        {
+            if (!op.IsDone)
+            {
+                op.FailWith(new ObjectDisposedException(nameof(World), $"the engine world ended before the {op.GetType().Name} completed"));
+            }
         }
     }
 }

@@ -29,23 +29,43 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => _roots;
 
-    internal void AddRoot(SceneObject o)
+    /// <summary>True while destroyed roots wait in the list for the end of a batch of destruction.</summary>
+    internal bool HasDestroyedRoots { get; set; }
+
+    internal void RemoveDestroyedRoots()
     {
-        if (!_roots.Contains(o))
+        HasDestroyedRoots = false;
+        if (_roots.RemoveAll(static r => r.IsDestroyed) > 0)
         {
-            _roots.Add(o);
+            Hierarchy.Changed();
         }
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void AddRoot(SceneObject o)
+    {
+        if (Hierarchy.IndexOf(_roots, o) < 0)
+        {
+            _roots.Add(o);
+            Hierarchy.Changed();
+        }
+    }
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (Hierarchy.Remove(_roots, o))
+        {
+            Hierarchy.Changed();
+        }
+    }
+
+    internal int RootIndexOf(SceneObject o) => Hierarchy.IndexOf(_roots, o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        if (_roots.Remove(o))
+        if (Hierarchy.Remove(_roots, o))
         {
             _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+            Hierarchy.Changed();
         }
     }
 

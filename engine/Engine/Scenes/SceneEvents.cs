@@ -13,27 +13,7 @@ public static class SceneEvents
 
     public static event Action<Scene>? Unloaded;
 
-    internal static void RaiseLoaded(Scene scene, LoadSceneMode mode) => RaiseEach(Loaded, h => ((Action<Scene, LoadSceneMode>)h)(scene, mode));
+    internal static void RaiseLoaded(Scene scene, LoadSceneMode mode) => Listeners.Raise(Loaded, scene, mode);
 
-    internal static void RaiseUnloaded(Scene scene) => RaiseEach(Unloaded, h => ((Action<Scene>)h)(scene));
-
-    private static void RaiseEach(Delegate? handlers, Action<Delegate> call)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                call(handler);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    internal static void RaiseUnloaded(Scene scene) => Listeners.Raise(Unloaded, scene);
 }

@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>
 /// An asynchronous scene load. Progress rises while the document is read and built, then holds
 /// at 0.9 until <see cref="AsyncOperation.AllowActivation"/> is true; the scene is activated in
-/// the next frame after that, and the operation completes.
+/// the next frame after that, and the operation completes. A scene that cannot be read (its file,
+/// or a damaged document) completes the operation with the error, which names the document and
+/// the member, in <see cref="AsyncOperation.Failure"/> and <see cref="Error"/>.
 /// </summary>
 public sealed class SceneLoadOperation : AsyncOperation
 {
@@ -37,11 +39,11 @@ public sealed class SceneLoadOperation : AsyncOperation
                 {
                     _built = ObjectDocument.ReadScene(_entry.ReadDocument(), _entry.Path, _entry.Resolver);
                 }
-                catch (Exception e) when (e is DocumentException or IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     Error = e.Message;
                     Log.Error($"scene \"{_entry.Path}\" failed to load: {e.Message}");
-                    Complete();
+                    Fail(e);
                     return;
                 }
 

@@ -4,11 +4,15 @@ namespace Engine;
 /// The main thread's synchronization context, a thin wrapper over the frame's work queue.
 /// <see cref="Post"/> is always asynchronous: the work runs at the frame's context step, in the
 /// order posted. <see cref="Send"/> runs inline on the main thread and blocks other threads
-/// until the main thread has run it.
+/// until the main thread has run it. Once the world has ended, a post is dropped with a warning,
+/// a send fails at once, and a send still waiting is released with that error.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
+    private const string EndedText = "the engine world has ended";
+
     private readonly object _gate = new();
+    private readonly CancellationTokenSource _closed = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _pending = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _running = new();
     private int _queued;
@@ -25,20 +29,22 @@ public sealed class MainThreadContext : SynchronizationContext
         }
     }
 
+    /// <summary>True once the world that pumped this context has ended.</summary>
+    public bool IsClosed => _closed.IsCancellationRequested;
+
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        lock (_gate)
+        if (!TryEnqueue(d, state))
         {
-            _pending.Enqueue((d, state));
-            _queued = _pending.Count;
+            Log.Warning($"work posted to the main thread was dropped: {EndedText}");
         }
     }
 
     public override void Send(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        if (MainThread.IsCurrent)
+        if (MainThread.IsCurrent && !IsClosed)
         {
             d(state);
             return;
@@ -46,7 +52,7 @@ public sealed class MainThreadContext : SynchronizationContext
 
         using var done = new ManualResetEventSlim();
         Exception? error = null;
-        Post(_ =>
+        var queued = TryEnqueue(_ =>
         {
             try
             {
@@ -61,7 +67,20 @@ public sealed class MainThreadContext : SynchronizationContext
                 done.Set();
             }
         }, null);
-        done.Wait();
+        if (!queued)
+        {
+            throw new ObjectDisposedException(nameof(MainThreadContext), $"cannot send work to the main thread: {EndedText}");
+        }
+
+        try
+        {
+            done.Wait(_closed.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            throw new ObjectDisposedException(nameof(MainThreadContext), $"work sent to the main thread did not run: {EndedText}");
+        }
+
         if (error is not null)
         {
             throw new AggregateException(error);
@@ -101,12 +120,29 @@ public sealed class MainThreadContext : SynchronizationContext
         }
     }
 
-    internal void Clear()
+    /// <summary>The world has ended: queued work is dropped and threads waiting in <see cref="Send"/> are released.</summary>
+    internal void Close()
     {
         lock (_gate)
         {
             _pending.Clear();
             _queued = 0;
+            _closed.Cancel();
+        }
+    }
+
+    private bool TryEnqueue(SendOrPostCallback d, object? state)
+    {
+        lock (_gate)
+        {
+            if (_closed.IsCancellationRequested)
+            {
+                return false;
+            }
+
+            _pending.Enqueue((d, state));
+            _queued = _pending.Count;
+            return true;
         }
     }
 }

@@ -20,15 +20,5 @@ public class Button : Component
 
     protected internal override void OnUpdate() => CanvasPointer.ProcessFrame();
 
-    internal void RaiseClick()
-    {
-        try
-        {
-            OnClick?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, SceneObject);
-        }
-    }
+    internal void RaiseClick() => Listeners.Raise(OnClick, SceneObject);
 }

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// later siblings over earlier ones, inactive objects skipped. Canvases with a higher
 /// <see cref="SortingOrder"/> draw over those with a lower one.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IDrawnComponent
 {
     [Serialized]
     private CanvasScaleMode _scaleMode = CanvasScaleMode.ConstantPixelSize;
@@ -90,4 +90,12 @@ public sealed class Canvas : Component
             return true;
         }
     }
+
+    protected internal override void OnEnable() => World.Current.Drawing.Canvases.Add(this);
+
+    protected internal override void OnDisable() => World.Current.Drawing.Canvases.Remove(this);
+
+    int IDrawnComponent.RegistrySlot { get; set; } = -1;
+
+    int IDrawnComponent.DrawRank { get; set; }
 }

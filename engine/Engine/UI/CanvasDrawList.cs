@@ -8,6 +8,13 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasDrawList
 {
+    // Canvases by sorting order, equal ones in hierarchy order.
+    private static readonly Comparison<Canvas> InDrawingOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : ((IDrawnComponent)a).DrawRank.CompareTo(((IDrawnComponent)b).DrawRank);
+
+    // The root canvases of the frame being built (drawing runs on the main thread, one build at a time).
+    private static readonly List<Canvas> Roots = new();
+
     public static List<UIDrawCommand> Build()
     {
         var list = new List<UIDrawCommand>();
@@ -19,22 +26,43 @@ public static class CanvasDrawList
     public static void Build(List<UIDrawCommand> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var canvas in RootCanvases())
+        Roots.Clear();
+        CollectRoots(Roots);
+        try
         {
-            var scale = canvas.ScaleFactor;
-            Visit(canvas.SceneObject, canvas.CanvasRect, scale, true, into);
+            foreach (var canvas in Roots)
+            {
+                var scale = canvas.ScaleFactor;
+                Visit(canvas.SceneObject, canvas.CanvasRect, scale, true, into);
+            }
+        }
+        finally
+        {
+            Roots.Clear();
         }
     }
 
     /// <summary>The active, enabled root canvases in drawing order.</summary>
     public static IReadOnlyList<Canvas> RootCanvases()
     {
-        var canvases = SceneObject.FindAllComponents<Canvas>()
-            .Where(static c => c.IsActiveAndEnabled && c.IsRootCanvas)
-            .ToList();
+        var roots = new List<Canvas>();
+        CollectRoots(roots);
+        return roots;
+    }
 
-        // OrderBy is stable: equal sorting orders keep hierarchy order.
-        return canvases.OrderBy(static c => c.SortingOrder).ToList();
+    private static void CollectRoots(List<Canvas> into)
+    {
+        var drawing = World.Current.Drawing;
+        drawing.EnsureRanks();
+        foreach (var c in drawing.Canvases.Items)
+        {
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                into.Add(c);
+            }
+        }
+
+        into.Sort(InDrawingOrder);
     }
 
     private static void Visit(SceneObject obj, Rect parentRect, float scale, bool isCanvas, List<UIDrawCommand> into)
@@ -46,9 +74,10 @@ public static class CanvasDrawList
 
         var rect = !isCanvas && obj.GetComponent<RectTransform>() is { } rt ? rt.Resolve(parentRect) : parentRect;
         var screen = CanvasLayout.ToScreen(rect, scale);
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic g || !g.IsAlive || !g.Enabled || g.Color.a <= 0f)
+            if (components[i] is not Graphic g || !g.IsAlive || !g.Enabled || g.Color.a <= 0f)
             {
                 continue;
             }
@@ -64,9 +93,10 @@ public static class CanvasDrawList
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, rect, scale, false, into);
+            Visit(children[i], rect, scale, false, into);
         }
     }
 

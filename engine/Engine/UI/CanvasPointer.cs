@@ -9,6 +9,7 @@ namespace Engine.UI;
 /// </summary>
 internal static class CanvasPointer
 {
+    private static readonly List<UIDrawCommand> Commands = new();
     private static World? world;
     private static int lastFrame = -1;
     private static Button? pressed;
@@ -47,11 +48,24 @@ internal static class CanvasPointer
     /// <summary>The button a press at the screen point goes to, or null.</summary>
     public static Button? ButtonAt(Vector2 point)
     {
-        var commands = CanvasDrawList.Build();
-        for (var i = commands.Count - 1; i >= 0; i--)
+        // The frame's commands, in a list kept for the next press (and emptied, so it holds no objects meanwhile).
+        CanvasDrawList.Build(Commands);
+        try
         {
-            var g = commands[i].Source;
-            if (!g.RaycastTarget || !commands[i].ScreenRect.Contains(point))
+            return TopButton(point);
+        }
+        finally
+        {
+            Commands.Clear();
+        }
+    }
+
+    private static Button? TopButton(Vector2 point)
+    {
+        for (var i = Commands.Count - 1; i >= 0; i--)
+        {
+            var g = Commands[i].Source;
+            if (!g.RaycastTarget || !Commands[i].ScreenRect.Contains(point))
             {
                 continue;
             }

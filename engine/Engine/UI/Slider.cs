@@ -109,17 +109,7 @@ public class Slider : Component
         }
     }
 
-    private void RaiseChanged()
-    {
-        try
-        {
-            OnValueChanged?.Invoke(_value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, SceneObject);
-        }
-    }
+    private void RaiseChanged() => Listeners.Raise(OnValueChanged, _value, SceneObject);
 
     private float Clamp(float v)
     {

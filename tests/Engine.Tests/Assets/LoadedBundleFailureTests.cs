@@ -65,18 +65,31 @@ public sealed class LoadedBundleFailureTests : IDisposable
     }
 
     [Fact]
-    public void An_open_left_running_by_an_ended_world_does_not_hold_the_file()
+    public void Ending_a_world_closes_its_bundles_and_openings_so_the_next_world_opens_the_same_files()
     {
-        var path = LoadedBundleSamples.Write(Path.Combine(_temp.Path, "b"));
-        Bundle.OpenAsync(path);
+        var openPath = LoadedBundleSamples.Write(Path.Combine(_temp.Path, "a"));
+        var openingPath = LoadedBundleSamples.Write(Path.Combine(_temp.Path, "b"));
+        var open = Bundle.Open(openPath)!;
+        var texture = open.Load<Texture>("Logo")!;
+        var opening = Bundle.OpenAsync(openingPath);
+
         _host.Dispose();
 
-        using var next = new HeadlessHost();
-        var bundle = Bundle.Open(path);
+        Assert.False(open.IsLoaded);
+        Assert.False(texture.IsAlive);
+        Assert.True(opening.IsDone);
+        Assert.IsType<ObjectDisposedException>(opening.Failure);
+        Assert.Empty(Bundle.AllLoaded);
 
-        Assert.NotNull(bundle);
-        Assert.Same(bundle, Assert.Single(Bundle.AllLoaded));
-        bundle.Unload(true);
+        using var next = new HeadlessHost();
+        var reopened = Bundle.Open(openPath);
+        var other = Bundle.Open(openingPath);
+        Assert.NotNull(reopened);
+        Assert.NotNull(other);
+        Assert.Equal(2, Bundle.AllLoaded.Count);
+        Assert.Equal("Main", Scenes.Load("Main", LoadSceneMode.Additive).Name);
+        Assert.NotSame(texture, reopened.Load<Texture>("Logo"));
+        Bundle.UnloadAll(true);
     }
 
     private string Make(string kind)

@@ -73,6 +73,15 @@ public sealed class DocumentTests : IDisposable
     [InlineData("""{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "nope": 1 } } ] } ] }""", ".nope", "has no saved field \"nope\"")]
     [InlineData("""{ "name": "X", "components": [ """, "line", "malformed JSON")]
     [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Exploding" } ] }""", "(root)(X).components[0]", "the constructor of Engine.Tests.Documents.Exploding failed: no power")]
+    [InlineData("""{ "name": "X", "hideFlags": "hidden" }""", "(root)(X).hideFlags", "must be a whole number, found \"hidden\"")]
+    [InlineData("""{ "name": "X", "active": "yes" }""", "(root)(X).active", "must be true or false, found \"yes\"")]
+    [InlineData("""{ "name": "X", "components": { "type": "Engine.Tests.Documents.Holder" } }""", "(root)(X).components", "must be an array, found {")]
+    [InlineData("""{ "name": "X", "components": [ 7 ] }""", "(root)(X).components[0]", "a component must be a JSON object, found 7")]
+    [InlineData("""{ "name": "X", "components": [ { "type": 5 } ] }""", "(root)(X).components[0].type", "must be a string, found 5")]
+    [InlineData("""{ "name": "X", "children": "Y" }""", "(root)(X).children", "must be an array, found \"Y\"")]
+    [InlineData("""{ "name": "X", "children": [ [] ] }""", "(root)(X).children[0]", "an object node must be a JSON object, found []")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "letter": "" } } ] }""", "(root)(X).components[0](Holder).letter", "expected one character, found \"\"")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Engine.Tests.Documents.Holder", "fields": { "nested": { "x": 1 } } } ] }""", "(root)(X).components[0](Holder).nested", "cannot create NoDefault: it has no constructor without parameters")]
     public void BadDocumentsFailNamingTheDocumentAndMember_AndLoadNothing(string json, string member, string problem)
     {
         _temp.Write("Bad.template", json);
@@ -84,10 +93,46 @@ public sealed class DocumentTests : IDisposable
         Assert.Contains(member, e.Member, StringComparison.Ordinal);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
 
-        Assert.Throws<DocumentException>(() => Scenes.Load("BadScene", LoadSceneMode.Additive));
+        // A scene holding the same node fails the same way, loaded now or over frames.
+        var sync = Assert.Throws<DocumentException>(() => Scenes.Load("BadScene", LoadSceneMode.Additive));
+        Assert.StartsWith("Scenes/BadScene.quorl: ", sync.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, sync.Message, StringComparison.Ordinal);
+        var op = Scenes.LoadAsync("BadScene", LoadSceneMode.Additive)!;
+        _host.RunUntil(() => op.IsDone, 10, "the failed scene load");
+        Assert.Equal(sync.Message, Assert.IsType<DocumentException>(op.Failure).Message);
+        Assert.Equal(sync.Message, op.Error);
+        Assert.Null(op.Scene);
+
         Assert.Null(Scenes.GetLoaded("BadScene"));
         Assert.Equal(before, Scenes.ActiveScene.RootCount);
         Assert.Empty(Recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("Loop", "Loop")]
+    [InlineData("Ping", "Pong")]
+    public void ATemplateThatRefersToItselfFailsWithAClearError(string first, string second)
+    {
+        _temp.Write($"{first}.template", $$"""{ "name": "{{first}}", "components": [ { "type": "Engine.Tests.Documents.Linker", "fields": { "next": "{{second}}" } } ] }""");
+        _temp.Write($"{second}.template", $$"""{ "name": "{{second}}", "components": [ { "type": "Engine.Tests.Documents.Linker", "fields": { "next": "{{first}}" } } ] }""");
+
+        var e = Assert.Throws<DocumentException>(() => Resources.Load<SceneObject>(first));
+
+        Assert.EndsWith(".components[0](Linker).next", e.Member, StringComparison.Ordinal);
+        Assert.Contains($"the resource \"{first}\" refers to itself (directly or through other resources)", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadedResourcesBelongToTheirWorld()
+    {
+        _temp.Write("Thing.template", """{ "name": "Thing" }""");
+        var first = Resources.Load<SceneObject>("Thing");
+        Assert.Same(first, Resources.Load<SceneObject>("Thing"));
+
+        _host.Dispose();
+        using var next = new HeadlessHost();
+
+        Assert.NotSame(first, Resources.Load<SceneObject>("Thing"));
     }
 
     [Fact]
@@ -113,6 +158,20 @@ public sealed class Holder : Component
 {
     public TextAsset? text;
     public int count;
+    public char letter;
+    public NoDefault? nested;
+}
+
+public sealed class NoDefault
+{
+    public NoDefault(int x) => this.x = x;
+
+    public int x;
+}
+
+public sealed class Linker : Component
+{
+    public SceneObject? next;
 }
 
 public sealed class HostsProfile : DataAsset

@@ -56,6 +56,9 @@ public sealed class GuiPassTests : IDisposable
         _p.Click(new Vector2(400, 400), new Vector2(50, 20));
         Assert.Equal(1, clicks);
         Assert.NotNull(Drawn.FindText("Press"));
+
+        _p.Tap(new Vector2(50, 20));
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

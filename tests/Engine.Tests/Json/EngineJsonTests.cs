@@ -14,6 +14,18 @@ public sealed class EngineJsonTests
         Assert.Null(EngineJson.FromJson<Payload>(""));
     }
 
+    [Theory]
+    [InlineData("更新 😀 𝄞", "更新 😀 𝄞")]
+    [InlineData("<a href='x'>&</a>", "<a href='x'>&</a>")]
+    [InlineData("quote \" back \\ line \n tab \t bell \u0007", "quote \\\" back \\\\ line \\n tab \\t bell \\u0007")]
+    public void TextIsWrittenAsUtf8CharactersAndOnlyWhatJsonRequiresIsEscaped(string text, string written)
+    {
+        var json = EngineJson.ToJson(new Payload { eventParam = text });
+
+        Assert.Contains($"\"eventParam\":\"{written}\"", json, StringComparison.Ordinal);
+        Assert.Equal(text, EngineJson.FromJson<Payload>(json)!.eventParam);
+    }
+
     private sealed class Payload
     {
         public bool is_hot_update;

@@ -191,6 +191,73 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("Root/A/B", b.Path);
     }
 
+    [Fact]
+    public void FindFirstComponentLooksPastADisabledMatchInTheSameTree()
+    {
+        var root = new SceneObject("Root");
+        var first = new SceneObject("First", typeof(HookProbe));
+        first.SetParent(root);
+        first.GetComponent<HookProbe>()!.Enabled = false;
+        var hidden = new SceneObject("Hidden", typeof(HookProbe));
+        hidden.SetParent(root);
+        hidden.SetActive(false);
+        var second = new SceneObject("Second", typeof(HookProbe));
+        second.SetParent(root);
+
+        Assert.Same(second.GetComponent<HookProbe>(), SceneObject.FindFirstComponent<HookProbe>());
+        Assert.Same(first.GetComponent<HookProbe>(), SceneObject.FindFirstComponent<HookProbe>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TeardownGoesOnPastAFailingObject(bool byDisposingTheWorld)
+    {
+        using var log = new LogCapture();
+        var failing = new SceneObject("Failing", typeof(FailingTeardown));
+        failing.GetComponent<FailingTeardown>()!.StartRoutine(FailingFinally());
+        var other = new SceneObject("Other", typeof(HookProbe));
+        _host.Step();
+        Recorder.Clear();
+
+        if (byDisposingTheWorld)
+        {
+            _host.Dispose();
+        }
+        else
+        {
+            EngineObject.Destroy(failing);
+            EngineObject.Destroy(other);
+            _host.Step();
+        }
+
+        Assert.False(failing.IsAlive);
+        Assert.False(other.IsAlive);
+        Assert.Contains("Other.destroy", Recorder.Calls);
+        Assert.Contains(log.Errors, e => e.Contains("destroy failed", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains("finally failed", StringComparison.Ordinal));
+
+        static System.Collections.IEnumerator FailingFinally()
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return null;
+                }
+            }
+            finally
+            {
+                throw new InvalidOperationException("finally failed");
+            }
+        }
+    }
+
+    private sealed class FailingTeardown : Component
+    {
+        protected override void OnDestroy() => throw new InvalidOperationException("destroy failed");
+    }
+
     private sealed class Thrower : Component
     {
         protected override void OnUpdate() => throw new InvalidOperationException("boom");

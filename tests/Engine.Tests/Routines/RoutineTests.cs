@@ -185,6 +185,38 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AFailureInALaterFrameEndsOnlyItsEnumerator_ANestedChildsParentGoesOnInTheSameStep()
+    {
+        using var log = new LogCapture();
+        var parent = _runner.StartRoutine(Parent());
+        var broken = _runner.StartRoutine(new BrokenCurrent());
+        var after = _runner.StartRoutine(Frames(3));
+
+        _host.RunFrames(2);
+
+        Assert.Equal(new[] { "child", "parent after child" }, _log);
+        Assert.True(parent.IsDone);
+        Assert.Null(parent.Failure);
+        Assert.True(broken.IsDone);
+        Assert.Equal("no current", broken.Failure?.Message);
+        Assert.False(after.IsDone);
+        Assert.Equal(2, log.Errors.Count());
+
+        IEnumerator Parent()
+        {
+            yield return Child();
+            _log.Add("parent after child");
+        }
+
+        IEnumerator Child()
+        {
+            _log.Add("child");
+            yield return null;
+            throw new InvalidOperationException("child failed");
+        }
+    }
+
+    [Fact]
     public void AWaitWhoseTestFailsEndsTheRoutineWithTheError()
     {
         var handle = _runner.StartRoutine(Body());
@@ -197,6 +229,49 @@ public sealed class RoutineTests : IDisposable
             yield return new FailingWait();
             _log.Add("resumed");
         }
+    }
+
+    [Fact]
+    public void AnOperationWhoseTickThrowsFailsOnce_ItsListenerAndTheRoutineWaitingOnItSeeTheError()
+    {
+        using var log = new LogCapture();
+        var op = new ThrowingOperation();
+        _host.World.TrackOperation(op);
+        Exception? heard = null;
+        op.Completed += o => heard = o.Failure;
+        var waiter = _runner.StartRoutine(Body());
+
+        _host.RunFrames(5);
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1, op.Ticks);
+        Assert.Equal("tick failed", op.Failure?.Message);
+        Assert.Same(op.Failure, heard);
+        Assert.Equal(new[] { "resumed: tick failed" }, _log);
+        Assert.True(waiter.IsDone);
+        Assert.Null(waiter.Failure);
+        Assert.Single(log.Errors, e => e.Contains("tick failed", StringComparison.Ordinal));
+
+        IEnumerator Body()
+        {
+            yield return op;
+            _log.Add($"resumed: {op.Failure?.Message}");
+        }
+    }
+
+    [Fact]
+    public void AnOperationStillPendingWhenTheWorldEndsFailsSoNothingWaitsForIt()
+    {
+        var op = new ManualOperation();
+        _host.World.TrackOperation(op);
+        Exception? heard = null;
+        op.Completed += o => heard = o.Failure;
+
+        _host.Dispose();
+
+        Assert.True(op.IsDone);
+        Assert.IsType<ObjectDisposedException>(heard);
+        Assert.Contains("the engine world ended before the ManualOperation completed", heard!.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -249,5 +324,30 @@ public sealed class RoutineTests : IDisposable
     private sealed class ManualOperation : AsyncOperation
     {
         public void Finish() => Complete();
+    }
+
+    /// <summary>Steps once, then fails when the engine reads what it yielded.</summary>
+    private sealed class BrokenCurrent : IEnumerator
+    {
+        private int _steps;
+
+        public object? Current => _steps > 1 ? throw new InvalidOperationException("no current") : null;
+
+        public bool MoveNext() => ++_steps > 0;
+
+        public void Reset()
+        {
+        }
+    }
+
+    private sealed class ThrowingOperation : AsyncOperation
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Tick()
+        {
+            Ticks++;
+            throw new InvalidOperationException("tick failed");
+        }
     }
 }

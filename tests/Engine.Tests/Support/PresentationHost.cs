@@ -46,6 +46,18 @@ public sealed class PresentationHost : IDisposable
         Step(2);
     }
 
+    /// <summary>Press and release at a point inside one frame (a short click).</summary>
+    public void Tap(Vector2 at)
+    {
+        _input.Enqueue(() =>
+        {
+            Input.SetMousePosition(at);
+            Input.SetMouseButton(0, true);
+            Input.SetMouseButton(0, false);
+        });
+        Step();
+    }
+
     /// <summary>Press at a point, move in a frame per step, release at the last point.</summary>
     public void Drag(params Vector2[] path)
     {

@@ -141,20 +141,23 @@ public sealed class CanvasTests : IDisposable
         _p.Click(inside, new Vector2(300, 300));
         Assert.Equal(1, clicks);
 
+        _p.Tap(inside);
+        Assert.Equal(2, clicks);
+
         var cover = Ui("Cover", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, typeof(Image));
         _p.Click(inside);
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
 
         cover.GetComponent<Image>()!.RaycastTarget = false;
         _p.Click(inside);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
 
         button.Interactable = false;
         _p.Click(inside);
         buttonObj.SetActive(false);
         button.Interactable = true;
         _p.Click(inside);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
     }
 
     [Fact]

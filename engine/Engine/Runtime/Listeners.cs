@@ -1,0 +1,37 @@
+namespace Engine;
+
+/// <summary>
+/// Raises an event to each of its listeners in its own guard: a listener that throws is logged
+/// (with the object the event belongs to) and the others still run.
+/// </summary>
+internal static class Listeners
+{
+    public static void Raise(Action? handlers, SceneObject? context = null) =>
+        Each(handlers, static (h, _) => ((Action)h)(), 0, context);
+
+    public static void Raise<T>(Action<T>? handlers, T arg, SceneObject? context = null) =>
+        Each(handlers, static (h, a) => ((Action<T>)h)(a), arg, context);
+
+    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second) =>
+        Each(handlers, static (h, a) => ((Action<T1, T2>)h)(a.first, a.second), (first, second), null);
+
+    private static void Each<TArgs>(Delegate? handlers, Action<Delegate, TArgs> call, TArgs args, SceneObject? context)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                call(h, args);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, context);
+            }
+        }
+    }
+}
