@@ -87,7 +87,7 @@ public sealed partial class CairnAssetDownloader
                 long reported = transfer.Received;
                 if (transfer.FileDiscarded || DeleteFailureFile)
                 {
-                    CairnFileTransfer.DeleteQuietly(task.DownloadPath);
+                    CairnFileTransfer.DeleteQuietly(transfer.WritePath);
                     reported = 0;
                 }
                 else
@@ -97,7 +97,7 @@ public sealed partial class CairnAssetDownloader
                 }
 
                 CairnDownloadNode node = transfer.Node(reported, transfer.Progress);
-                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload), transfer.Retryable(canDownload)), generation))
                 {
                     yield break;
                 }

@@ -1,6 +1,12 @@
+using System.Globalization;
+
 namespace Engine;
 
-/// <summary>Collects the body in memory; the base of the handlers that keep or decode the bytes.</summary>
+/// <summary>
+/// Collects the body in memory; the base of the handlers that keep or decode the bytes. With
+/// <see cref="MaxLength"/> set, a body announced or growing past it ends the request as a
+/// data-processing error before more is held.
+/// </summary>
 public abstract class BufferingResponseHandler : ResponseHandler
 {
     // Announced lengths are trusted for the first allocation only up to this size.
@@ -14,6 +20,9 @@ public abstract class BufferingResponseHandler : ResponseHandler
     {
     }
 
+    /// <summary>The most body bytes held; null: as many as an array can hold. Set before sending.</summary>
+    public long? MaxLength { get; set; }
+
     /// <summary>The body's bytes once the request is done (null before).</summary>
     public override byte[]? Data => IsDone ? Bytes() : null;
 
@@ -24,11 +33,21 @@ public abstract class BufferingResponseHandler : ResponseHandler
     {
         _length = 0;
         _data = null;
+        if (MaxLength is { } max && start.ContentLength > max)
+        {
+            throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer announces {start.ContentLength} bytes, more than the {max} allowed"));
+        }
+
         _buffer = start.ContentLength is > 0 and var n ? new byte[Math.Min(n, MaxPreallocation)] : [];
     }
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
+        if (MaxLength is { } max && (long)_length + data.Length > max)
+        {
+            throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer is longer than the {max} bytes allowed"));
+        }
+
         if ((long)_length + data.Length > Array.MaxLength)
         {
             throw new ResponseHandlerException($"the answer is larger than {Array.MaxLength} bytes and cannot be held in memory");

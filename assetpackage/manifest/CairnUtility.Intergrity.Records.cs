@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace CairnRuntime;
+
+public static partial class CairnUtility
+{
+    public static partial class Intergrity
+    {
+        /// <summary>
+        /// True when the bundle file at <paramref name="filePath"/> has <paramref name="recordedSize"/> bytes and
+        /// the content hash <paramref name="hash"/> (hex SHA-256, case ignored). The hash is computed once: the
+        /// answer is kept beside the file as a verified record of its size, write time and hash
+        /// (<see cref="CairnConstant.VERIFIED_RECORD_SUFFIX"/>), and a later check whose file still has that size
+        /// and time reads the record instead of the file. A missing file, another size or an empty hash is false.
+        /// </summary>
+        /// <exception cref="IOException">The file or its record cannot be read, or the record not written.</exception>
+        public static bool VerifyBundleFile(string filePath, long recordedSize, string? hash)
+        {
+            ArgumentNullException.ThrowIfNull(filePath);
+            var file = new FileInfo(filePath);
+            if (string.IsNullOrEmpty(hash) || !file.Exists || file.Length != recordedSize)
+            {
+                return false;
+            }
+
+            string? actual = RecordedHash(file);
+            if (actual is null)
+            {
+                actual = ComputeBundleHash(filePath);
+                WriteVerifiedRecord(filePath, actual);
+            }
+
+            return string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase);
+        }
+
+        /// <summary>
+        /// Takes a finished download that was never put in place (the process ended between its last byte and its
+        /// checks): when the partial file beside <paramref name="filePath"/> has the recorded size and hash, it is
+        /// renamed over the bundle file and recorded as verified, and the result is true. A partial file that is
+        /// longer than recorded, or complete with another hash, is deleted. <paramref name="partialLength"/> is what
+        /// is left to resume from (0 without a partial file).
+        /// </summary>
+        /// <exception cref="IOException">The partial file cannot be read, deleted or renamed.</exception>
+        public static bool TryAdoptPartialDownload(string filePath, long recordedSize, string? hash, out long partialLength)
+        {
+            ArgumentNullException.ThrowIfNull(filePath);
+            partialLength = 0;
+            string partial = filePath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
+            var file = new FileInfo(partial);
+            if (!file.Exists)
+            {
+                return false;
+            }
+
+            if (file.Length < recordedSize)
+            {
+                partialLength = file.Length;
+                return false;
+            }
+
+            string actual = file.Length == recordedSize && !string.IsNullOrEmpty(hash) ? ComputeBundleHash(partial) : string.Empty;
+            if (!string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase))
+            {
+                LogWarning(Append("The partial download ", partial, " is ", file.Length, " bytes of another content than the ", recordedSize, " recorded; it is deleted."));
+                File.Delete(partial);
+                return false;
+            }
+
+            File.Move(partial, filePath, overwrite: true);
+            WriteVerifiedRecord(filePath, actual);
+            return true;
+        }
+
+        /// <summary>Writes the verified record of the file as it is now: its size, its write time and <paramref name="hash"/>.</summary>
+        /// <exception cref="IOException">The record cannot be written.</exception>
+        public static void WriteVerifiedRecord(string filePath, string hash)
+        {
+            var file = new FileInfo(filePath);
+            OverwriteTextFile(filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, string.Create(
+                CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {hash}"));
+        }
+
+        /// <summary>The hash the record beside the file holds, when the file still has the recorded size and time; null otherwise.</summary>
+        private static string? RecordedHash(FileInfo file)
+        {
+            string recordPath = file.FullName + CairnConstant.VERIFIED_RECORD_SUFFIX;
+            if (!File.Exists(recordPath))
+            {
+                return null;
+            }
+
+            string[] parts = File.ReadAllText(recordPath).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return parts.Length == 3
+                && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long size) && size == file.Length
+                && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long ticks) && ticks == file.LastWriteTimeUtc.Ticks
+                ? parts[2]
+                : null;
+        }
+    }
+}
