@@ -131,10 +131,13 @@ public sealed class CatchGame : Component
         return asset;
     }
 
-    /// <summary>The settings' label, followed by the content version the launch settled on when there is one.</summary>
+    /// <summary>
+    /// The settings' label, followed by the content version the package was launched on (downloaded or built-in
+    /// content alike; a persistent manifest the launch did not use is not it).
+    /// </summary>
     private static string VersionText(string label)
     {
-        var content = (AotProxy.RemoteManifest ?? AotProxy.PersistentManifest ?? AotProxy.BuiltInManifest)?.BuildVersion;
+        var content = CairnRuntime.CairnDataProxy.BuildVersion;
         return string.IsNullOrEmpty(content) ? label : $"{label} (content {content})";
     }
 

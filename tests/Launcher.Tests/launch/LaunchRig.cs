@@ -59,6 +59,7 @@ public sealed class LaunchRig : IDisposable
             Offline = offline,
             UpdateUrl = updateUrl,
             ExitWhenGame = true,
+            RecordServerRequests = true,
             RealTimeFrames = false,
             MaxSeconds = 90,
         };

@@ -1,0 +1,71 @@
+using CairnRuntime;
+using Vesper;
+
+namespace AOT;
+
+/// <summary>
+/// The bundle files of the persistent folder, trusted by hash: a file counts as present only when its size and
+/// content hash are the ones the manifest records (hashed once, then known by its verified record).
+/// </summary>
+internal static class PersistentBundles
+{
+    /// <summary>
+    /// Queues the download of every incremental bundle of <paramref name="merged"/> that is not present in
+    /// <paramref name="folder"/>, resuming from its partial download; a finished download the process left
+    /// unchecked is checked and put in place here instead. Returns the number of bundles queued.
+    /// </summary>
+    public static int QueueMissing(CairnMergedManifest merged, string folder, string hotupdateUrl)
+    {
+        var downloader = CairnResources.CairnAssetDownloader;
+        var queued = 0;
+        foreach (var entry in Incremental(merged))
+        {
+            var key = entry.CairnBundle!.BundleKey!;
+            var path = Utility.Text.Combine(folder, "/", key);
+            long partial = 0;
+            try
+            {
+                if (CairnUtility.Intergrity.VerifyBundleFile(path, entry.BundleSize, entry.Hash)
+                    || CairnUtility.Intergrity.TryAdoptPartialDownload(path, entry.BundleSize, entry.Hash, out partial))
+                {
+                    continue;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Utility.Debug.LogError($"the bundle file {path} cannot be checked, it is downloaded again: {e.Message}");
+            }
+
+            downloader.AddDownload(new CairnDownloadTask(Utility.Text.Combine(hotupdateUrl, key), path, partial, entry.BundleSize, entry.Hash));
+            Utility.Debug.LogInfo("CompareManifestState 添加到下载队列 " + entry.CairnBundle.BundleName, DebugColor.cyan);
+            queued++;
+        }
+
+        return queued;
+    }
+
+    /// <summary>The first incremental bundle of <paramref name="merged"/> that is not present in <paramref name="folder"/>, as a reason; null when all are.</summary>
+    public static string? FirstMissing(CairnMergedManifest merged, string folder)
+    {
+        foreach (var entry in Incremental(merged))
+        {
+            var path = Path.Combine(folder, entry.CairnBundle!.BundleKey!);
+            try
+            {
+                if (!CairnUtility.Intergrity.VerifyBundleFile(path, entry.BundleSize, entry.Hash))
+                {
+                    return $"the bundle file {path} is missing or does not have the recorded size and hash";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the bundle file {path} cannot be checked: {e.Message}";
+            }
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<CairnBundleAsset> Incremental(CairnMergedManifest merged) =>
+        (merged.MergedBundles ?? []).Where(b => b.IsIncremental && b.CairnBundleAsset?.CairnBundle is not null).Select(b => b.CairnBundleAsset!);
+}
