@@ -205,6 +205,7 @@ public sealed class Player : IDisposable
         AotProxy.PersistentManifest = null;
         AotProxy.BuiltInManifest = null;
         AotProxy.MergedManifest = null;
+        AotManager.Instance.ClearStopReason();
         AotProxy.LocalPersistentAbsolutePath = null;
         AotProxy.PackagedDataAbsolutePath = null;
         WebRequestManager.Instance.AbortRequestTasks();

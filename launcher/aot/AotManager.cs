@@ -86,6 +86,9 @@ public class AotManager : Singleton<AotManager>
         ShowMessage("Launch failed: " + ErrorText.WithoutStack(reason));
     }
 
+    /// <summary>Forgets the reason of an earlier stop, for a second launch in the same process.</summary>
+    public void ClearStopReason() => StopReason = null;
+
     /// <summary>Shows <paramref name="text"/> as the panel's line of text (made visible).</summary>
     public void ShowMessage(string text)
     {

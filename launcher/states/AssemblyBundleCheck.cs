@@ -75,9 +75,9 @@ internal sealed class AssemblyBundleCheck
         {
             Error = $"{what} cannot be read: {request.Error}";
         }
-        else if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(request.ResponseHandler!.Data!)), asset.Hash, StringComparison.OrdinalIgnoreCase))
+        else if (Convert.ToHexStringLower(SHA256.HashData(request.ResponseHandler!.Data!)) is var actual && !string.Equals(actual, asset.Hash, StringComparison.OrdinalIgnoreCase))
         {
-            Error = what + " does not match its recorded hash";
+            Error = $"{what} does not match its recorded hash (SHA-256 {actual}, recorded {asset.Hash})";
         }
     }
 
