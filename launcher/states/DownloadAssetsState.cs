@@ -124,7 +124,7 @@ public class DownloadAssetsState : ProcedureState
         CairnResources.CairnAssetDownloader.StopDownload();
     }
 
-    private void OnDownloadUpdate(CairnDownloadUpdateEventArgs e)
+    internal void OnDownloadUpdate(CairnDownloadUpdateEventArgs e)
     {
         var total = e.TotalRequiredDownloadSize;
         downloadPercent = total <= 0 ? 100 : (int)Math.Floor((float)((double)e.CompletedDownloadSize / total) * 100);
@@ -143,7 +143,7 @@ public class DownloadAssetsState : ProcedureState
         }
     }
 
-    private void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
+    internal void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
     {
         var failed = e.DownloadFailedTasks?.ToList() ?? new List<CairnDownloadTask>();
         var version = AotProxy.RemoteManifest?.BuildVersion;

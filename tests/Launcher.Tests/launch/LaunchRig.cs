@@ -17,7 +17,7 @@ namespace Launcher.Tests.Launch;
 /// </summary>
 public sealed class LaunchRig : IDisposable
 {
-    private static readonly string AppOutput = typeof(LaunchRig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+    internal static readonly string AppOutput = typeof(LaunchRig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "AppOutput").Value!;
 
     public const string ManifestKey = "VesperDemoKey16B";
