@@ -88,9 +88,9 @@ public sealed class Player : IDisposable
             _window = new DesktopHost(new DesktopHostOptions { Title = "Vesper", Width = 1280, Height = 720, TargetFrameRate = 60 });
         }
 
+        ListenForStopSignals();
         _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
         _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
-        ListenForStopSignals();
         try
         {
             Scenes.Load("Launch");
