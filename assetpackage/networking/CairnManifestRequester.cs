@@ -213,7 +213,8 @@ public sealed class CairnManifestRequester
                 signatureError = check.Error;
             }
 
-            if (sendError is not null || request!.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError)
+            // An answer that broke a cap (a data-processing error) fails like a connection or HTTP error.
+            if (sendError is not null || request!.Result != WebRequestResult.Success)
             {
                 Fail(task, sendError ?? request!.Error ?? "the request failed");
             }

@@ -420,6 +420,78 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Contains(log.Lines, l => l.Level == CairnLogLevel.Error && l.Line.Contains("but the manifest records " + _site.Bundle(1).Hash, StringComparison.Ordinal));
     }
 
+    public enum Fault
+    {
+        NotFound,
+        Unavailable,
+        RangeNotSatisfiable,
+        EndlessBody,
+        HtmlPage,
+        Tampered,
+    }
+
+    [Theory]
+    [InlineData(Fault.NotFound, false, "failed: HTTP 404 Not Found")]
+    [InlineData(Fault.Unavailable, true, "failed: HTTP 503 Service Unavailable")]
+    [InlineData(Fault.RangeNotSatisfiable, false, "failed: HTTP 416 Range Not Satisfiable")]
+    [InlineData(Fault.EndlessBody, false, "oversized download: the answer goes past the")]
+    [InlineData(Fault.HtmlPage, false, "incomplete download: ")]
+    [InlineData(Fault.Tampered, false, "hash mismatch")]
+    public void A_failed_staged_download_leaves_the_old_file_and_says_whether_a_retry_may_cure_it(Fault fault, bool retryable, string error)
+    {
+        BundleAt(1, out long size, out string key);
+        byte[] old = ContentSite.Pattern(700, seed: 11);
+        string uri = _site.BaseUrl + key;
+        switch (fault)
+        {
+            case Fault.NotFound:
+                _site.Server.Faults.RespondWithStatus(key, 404);
+                break;
+            case Fault.Unavailable:
+                _site.Server.Faults.RespondWithStatus(key, 503);
+                break;
+            case Fault.RangeNotSatisfiable:
+                _site.Server.Faults.RespondWithStatus(key, 416);
+                break;
+            case Fault.EndlessBody:
+                _site.Server.Faults.SendEndlessBody(key);
+                break;
+            case Fault.HtmlPage:
+                _site.Server.Faults.ServeHtmlPage(key);
+                break;
+            default:
+                byte[] tampered = _site.BundleBytes(1);
+                tampered[7] ^= 0x40;
+                uri = _site.Serve("tampered/" + key, tampered);
+                break;
+        }
+
+        var task = new CairnDownloadTask(uri, _local.PathOf(key), 0, size, _site.Bundle(1).Hash);
+        File.WriteAllBytes(task.DownloadPath, old);
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Contains(error, Assert.Single(_events.Failures).Error, StringComparison.Ordinal);
+        Assert.Equal(retryable, Assert.Single(_events.Retryable));
+        Assert.Equal(old, File.ReadAllBytes(task.DownloadPath));
+        Assert.False(File.Exists(task.DownloadPath + ".verified"));
+        Assert.True(!File.Exists(Partial(task)) || new FileInfo(Partial(task)).Length < size);
+
+        // Against the honest server the file is put in place; a short page kept to resume costs one more round.
+        _site.Server.Faults.Clear();
+        for (int round = 2; round <= 3 && _events.Successes.Count == 0; round++)
+        {
+            _downloader.AddDownload(new CairnDownloadTask(_site.BaseUrl + key, task.DownloadPath, 0, size, _site.Bundle(1).Hash));
+            _downloader.StartDownload();
+            RunBatches(round);
+        }
+
+        Assert.Equal(_site.BundleBytes(1), File.ReadAllBytes(task.DownloadPath));
+        Assert.False(File.Exists(Partial(task)));
+        Assert.True(CairnUtility.Intergrity.VerifyBundleFile(task.DownloadPath, size, _site.Bundle(1).Hash));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_written_is_a_failure_not_a_success()
     {
