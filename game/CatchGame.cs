@@ -132,12 +132,12 @@ public sealed class CatchGame : Component
     }
 
     /// <summary>
-    /// The settings' label, followed by the content version the package was launched on (downloaded or built-in
-    /// content alike; a persistent manifest the launch did not use is not it).
+    /// The settings' label, followed by the content version the launch settled on: the merged manifest's when it runs on
+    /// downloaded content, else the built-in one's (a persistent manifest the launch did not use is not it).
     /// </summary>
     private static string VersionText(string label)
     {
-        var content = CairnRuntime.CairnDataProxy.BuildVersion;
+        var content = AotProxy.MergedManifest?.BuildVersion ?? AotProxy.BuiltInManifest?.BuildVersion;
         return string.IsNullOrEmpty(content) ? label : $"{label} (content {content})";
     }
 

@@ -71,13 +71,17 @@ public static partial class CairnUtility
             return true;
         }
 
-        /// <summary>Writes the verified record of the file as it is now: its size, its write time and <paramref name="hash"/>.</summary>
+        /// <summary>
+        /// Writes the verified record of the file as it is now: its size, its write time and <paramref name="hash"/>. The
+        /// record is written in place, without waiting for the disk: one cut short by a crash no longer reads as a record
+        /// of this file (wrong size, time or hash), so the file is hashed again, never trusted on it.
+        /// </summary>
         /// <exception cref="IOException">The record cannot be written.</exception>
         public static void WriteVerifiedRecord(string filePath, string hash)
         {
             var file = new FileInfo(filePath);
-            OverwriteTextFile(filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, string.Create(
-                CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {hash}"));
+            File.WriteAllText(filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, string.Create(
+                CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {hash}\n"));
         }
 
         /// <summary>The hash the record beside the file holds, when the file still has the recorded size and time; null otherwise.</summary>

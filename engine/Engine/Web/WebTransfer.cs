@@ -19,6 +19,9 @@ namespace Engine;
 internal sealed partial class WebTransfer
 {
     private const int ChunkSize = 128 * 1024;
+
+    // Local files are read in larger pieces, straight from the page cache without a thread hop per piece.
+    private const int LocalChunkSize = 1024 * 1024;
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
     private readonly CancellationTokenSource _abort = new();
@@ -295,7 +298,7 @@ internal sealed partial class WebTransfer
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -343,7 +346,7 @@ internal sealed partial class WebTransfer
                 Interlocked.Exchange(ref _expected, count);
                 _handler.Begin(new ResponseStart(code, count, _rangeHeader is not null, code == 206 ? start : null, _url));
                 file.Seek(start, SeekOrigin.Begin);
-                await PumpAsync(file, count, token).ConfigureAwait(false);
+                PumpLocal(file, count, token);
             }
 
             Succeed(_method == "HEAD");
@@ -359,6 +362,34 @@ internal sealed partial class WebTransfer
             while (left > 0)
             {
                 var n = await source.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, left)), token).ConfigureAwait(false);
+                if (n == 0)
+                {
+                    break;
+                }
+
+                _handler!.Write(buffer.AsSpan(0, n));
+                Interlocked.Add(ref _received, n);
+                Progressed();
+                left -= n;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Hands <paramref name="limit"/> bytes of a local file to the handler, reading on this worker thread.</summary>
+    private void PumpLocal(FileStream source, long limit, CancellationToken token)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Clamp(limit, 1, LocalChunkSize));
+        try
+        {
+            var left = limit;
+            while (left > 0)
+            {
+                token.ThrowIfCancellationRequested();
+                var n = source.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
                 if (n == 0)
                 {
                     break;

@@ -62,7 +62,8 @@ public sealed class LaunchPartsTests : IDisposable
         _host.RunFrames(1);
 
         Assert.Contains(_log, l => l.Contains("launchProfile is null !", StringComparison.Ordinal));
-        Assert.Throws<InvalidOperationException>(() => ProcedureManager.Instance.CurrentStateType);
+        Assert.Null(AotProxy.LaunchProfile);
+        Assert.DoesNotContain(_log, l => l.Contains("LoadAotMetaState", StringComparison.Ordinal));
         Assert.NotNull(entry);
     }
 

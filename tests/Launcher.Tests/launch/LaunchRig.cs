@@ -143,9 +143,13 @@ public sealed class LaunchRig : IDisposable
     /// <summary>Publishes a manifest of the test's own on the server, signed: its JSON text, wrapped in the AES envelope.</summary>
     public void PublishServerManifest(string json)
     {
-        File.WriteAllText(Path.Combine(ServerFolder, "Manifest.json"), CairnUtility.AESEncryptStringToString(json, Encoding.UTF8.GetBytes(ManifestKey)) + "\n");
+        WriteManifest(ServerFolder, json);
         SignServerManifest();
     }
+
+    /// <summary>Writes "Manifest.json" of the folder: the JSON text, wrapped in the AES envelope.</summary>
+    public static void WriteManifest(string folder, string json) =>
+        File.WriteAllText(Path.Combine(folder, "Manifest.json"), CairnUtility.AESEncryptStringToString(json, Encoding.UTF8.GetBytes(ManifestKey)) + "\n");
 
     public void PublishServerManifest(CairnManifest manifest) => PublishServerManifest(CairnUtility.ToJson(manifest));
 

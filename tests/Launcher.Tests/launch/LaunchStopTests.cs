@@ -19,6 +19,8 @@ public sealed class LaunchStopTests : IDisposable
         WrongLengthKeyWithHotUpdateOff,
         LoadModeNone,
         TamperedGameImageBundle,
+        GameImageBundleWithoutAHash,
+        NoBundleListsTheGameImage,
     }
 
     [Theory]
@@ -30,6 +32,8 @@ public sealed class LaunchStopTests : IDisposable
     [InlineData(Stop.WrongLengthKeyWithHotUpdateOff, "Bundle cairn 启动失败:", "Key should be 16,24 or 32 bytes long")]
     [InlineData(Stop.LoadModeNone, "cairn 未启动", "")]
     [InlineData(Stop.TamperedGameImageBundle, "the bundle \"hotupdate_bundle\" holding \"Assembly-Playcode.dll.bytes\"", "does not match its recorded hash")]
+    [InlineData(Stop.GameImageBundleWithoutAHash, "the bundle \"hotupdate_bundle\" holding \"Assembly-Playcode.dll.bytes\" has no recorded hash", "")]
+    [InlineData(Stop.NoBundleListsTheGameImage, "no bundle of the launched manifest lists the hot-update assembly image \"Assembly-Playcode.dll.bytes\"", "")]
     public void EveryStopLogsOneErrorWithItsReason_ShowsItOnThePanel_AndExitsNonZero(Stop stop, string start, string part)
     {
         switch (stop)
@@ -57,6 +61,21 @@ public sealed class LaunchStopTests : IDisposable
                 var scene = Path.Combine(_rig.AppFolder, "Resources", "Scenes", "Launch.quorl");
                 File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"loadmode\": \"Bundle\"", "\"loadmode\": \"None\"", StringComparison.Ordinal));
                 _rig.EditProfile("\"enableHotupdate\": true", "\"enableHotupdate\": false");
+                break;
+            case Stop.GameImageBundleWithoutAHash or Stop.NoBundleListsTheGameImage:
+                _rig.EditProfile("\"enableHotupdate\": true", "\"enableHotupdate\": false");
+                var packaged = LaunchRig.ReadManifest(_rig.PackagedFolder);
+                var entry = packaged.BundleInfoDict.Values.Single(b => b.CairnBundle!.BundleKey == "hotupdate_bundle");
+                if (stop == Stop.GameImageBundleWithoutAHash)
+                {
+                    entry.Hash = string.Empty;
+                }
+                else
+                {
+                    entry.CairnBundle!.ObjectList.Clear();
+                }
+
+                LaunchRig.WriteManifest(_rig.PackagedFolder, CairnRuntime.CairnUtility.ToJson(packaged));
                 break;
             default:
                 _rig.EditProfile("\"enableHotupdate\": true", "\"enableHotupdate\": false");
