@@ -43,25 +43,39 @@ public abstract class BufferingResponseHandler : ResponseHandler
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
-        if (MaxLength is { } max && (long)_length + data.Length > max)
+        Reserve(data.Length);
+        data.CopyTo(_buffer.AsSpan(_length));
+        _length += data.Length;
+    }
+
+    /// <summary>Worker thread: reads the next bytes of a local file straight into the held body, at most <paramref name="count"/>; the number read.</summary>
+    internal int ReadFrom(Stream source, int count)
+    {
+        Reserve(count);
+        var n = source.Read(_buffer, _length, count);
+        _length += n;
+        return n;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> more bytes, within the limit.</summary>
+    private void Reserve(int count)
+    {
+        if (MaxLength is { } max && (long)_length + count > max)
         {
             throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer is longer than the {max} bytes allowed"));
         }
 
-        if ((long)_length + data.Length > Array.MaxLength)
+        if ((long)_length + count > Array.MaxLength)
         {
             throw new ResponseHandlerException($"the answer is larger than {Array.MaxLength} bytes and cannot be held in memory");
         }
 
-        if (_length + data.Length > _buffer.Length)
+        if (_length + count > _buffer.Length)
         {
-            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + data.Length))];
+            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + count))];
             _buffer.AsSpan(0, _length).CopyTo(grown);
             _buffer = grown;
         }
-
-        data.CopyTo(_buffer.AsSpan(_length));
-        _length += data.Length;
     }
 
     /// <summary>The bytes received, for decoding on the worker thread.</summary>

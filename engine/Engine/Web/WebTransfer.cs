@@ -379,9 +379,31 @@ internal sealed partial class WebTransfer
         }
     }
 
-    /// <summary>Hands <paramref name="limit"/> bytes of a local file to the handler, reading on this worker thread.</summary>
+    /// <summary>
+    /// Hands <paramref name="limit"/> bytes of a local file to the handler, reading on this worker thread (a handler that
+    /// holds the body in memory is read into directly).
+    /// </summary>
     private void PumpLocal(FileStream source, long limit, CancellationToken token)
     {
+        if (_handler is BufferingResponseHandler buffering)
+        {
+            for (var left = limit; left > 0;)
+            {
+                token.ThrowIfCancellationRequested();
+                var n = buffering.ReadFrom(source, (int)Math.Min(LocalChunkSize, left));
+                if (n == 0)
+                {
+                    break;
+                }
+
+                Interlocked.Add(ref _received, n);
+                Progressed();
+                left -= n;
+            }
+
+            return;
+        }
+
         var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Clamp(limit, 1, LocalChunkSize));
         try
         {
