@@ -98,7 +98,7 @@ public sealed partial class FileResponseHandler : ResponseHandler
         try
         {
             _stream!.Write(data);
-            _hash?.AppendData(data);
+            HashChunk(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
