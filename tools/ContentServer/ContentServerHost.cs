@@ -341,8 +341,9 @@ public sealed class ContentServerHost : IAsyncDisposable
             await SendBodyAsync(context, file, cut ?? count, record, stallPoint, Faults.ThrottleFor(relative), cancel).ConfigureAwait(false);
             if (cut is not null)
             {
+                // Ending the answer short of its announced length makes the server close the connection after
+                // what was sent (an abort could reset it and lose those bytes).
                 await response.Body.FlushAsync(cancel).ConfigureAwait(false);
-                throw new IOException("The connection is closed on purpose before the announced end of the body.");
             }
         }
     }

@@ -20,7 +20,7 @@ internal sealed partial class WebTransfer
 {
     private const int ChunkSize = 128 * 1024;
 
-    // Local files are read in larger pieces, straight from the page cache without a thread hop per piece.
+    // Local files held in memory are read in larger pieces, straight into the body without a thread hop per piece.
     private const int LocalChunkSize = 1024 * 1024;
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
@@ -346,7 +346,14 @@ internal sealed partial class WebTransfer
                 Interlocked.Exchange(ref _expected, count);
                 _handler.Begin(new ResponseStart(code, count, _rangeHeader is not null, code == 206 ? start : null, _url));
                 file.Seek(start, SeekOrigin.Begin);
-                PumpLocal(file, count, token);
+                if (_handler is BufferingResponseHandler buffering)
+                {
+                    PumpLocal(file, buffering, count, token);
+                }
+                else
+                {
+                    await PumpAsync(file, count, token).ConfigureAwait(false);
+                }
             }
 
             Succeed(_method == "HEAD");
@@ -380,52 +387,23 @@ internal sealed partial class WebTransfer
     }
 
     /// <summary>
-    /// Hands <paramref name="limit"/> bytes of a local file to the handler, reading on this worker thread (a handler that
-    /// holds the body in memory is read into directly).
+    /// Reads <paramref name="limit"/> bytes of a local file straight into a handler that holds the body in memory,
+    /// on this worker thread, in large pieces.
     /// </summary>
-    private void PumpLocal(FileStream source, long limit, CancellationToken token)
+    private void PumpLocal(FileStream source, BufferingResponseHandler handler, long limit, CancellationToken token)
     {
-        if (_handler is BufferingResponseHandler buffering)
+        for (var left = limit; left > 0;)
         {
-            for (var left = limit; left > 0;)
+            token.ThrowIfCancellationRequested();
+            var n = handler.ReadFrom(source, (int)Math.Min(LocalChunkSize, left));
+            if (n == 0)
             {
-                token.ThrowIfCancellationRequested();
-                var n = buffering.ReadFrom(source, (int)Math.Min(LocalChunkSize, left));
-                if (n == 0)
-                {
-                    break;
-                }
-
-                Interlocked.Add(ref _received, n);
-                Progressed();
-                left -= n;
+                break;
             }
 
-            return;
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Clamp(limit, 1, LocalChunkSize));
-        try
-        {
-            var left = limit;
-            while (left > 0)
-            {
-                token.ThrowIfCancellationRequested();
-                var n = source.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
-                if (n == 0)
-                {
-                    break;
-                }
-
-                _handler!.Write(buffer.AsSpan(0, n));
-                Interlocked.Add(ref _received, n);
-                Progressed();
-                left -= n;
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
+            Interlocked.Add(ref _received, n);
+            Progressed();
+            left -= n;
         }
     }
 

@@ -29,6 +29,21 @@ public sealed class LaunchIntegrityTests : IDisposable
         _rig.Stop();
     }
 
+    /// <summary>Installs the server's content and returns what the install is: its bundle files and its manifest's text.</summary>
+    private (Dictionary<string, byte[]> Bundles, string Manifest) InstallAndRecord()
+    {
+        Install();
+        return (_rig.InstalledBundles(), File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json")));
+    }
+
+    /// <summary>The launch ran on the installed 2.0.0 content, and the install is as it was.</summary>
+    private void AssertInstallIntact((Dictionary<string, byte[]> Bundles, string Manifest) install)
+    {
+        Assert.Equal("2.0.0", AotProxy.MergedManifest!.BuildVersion);
+        Assert.Equal(install.Manifest, File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json")));
+        Assert.Equal(install.Bundles, _rig.InstalledBundles());
+    }
+
     [Fact]
     public void RightBytesAnnouncedTooLongAreNeverKept_AndTheNextStartAgainstAnHonestServerEndsOnTheRightBytes()
     {
@@ -111,9 +126,7 @@ public sealed class LaunchIntegrityTests : IDisposable
     [Fact]
     public void AValidlySignedOlderManifestIsRefused_AndTheInstallStays()
     {
-        Install();
-        var installed = _rig.InstalledBundles();
-        var persistentText = File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json"));
+        var install = InstallAndRecord();
         var older = LaunchRig.ReadManifest(_rig.PackagedFolder);
         Assert.True(older.InternalBuildVersion < LaunchRig.ReadManifest(_rig.ServerFolder).InternalBuildVersion);
         _rig.PublishServerManifest(older);
@@ -121,12 +134,10 @@ public sealed class LaunchIntegrityTests : IDisposable
         _rig.Start();
         Assert.Equal(0, _rig.RunToGame());
         Assert.Null(AotProxy.RemoteManifest);
-        Assert.Equal("2.0.0", AotProxy.MergedManifest!.BuildVersion);
+        AssertInstallIntact(install);
         const string refused = "the remote manifest's build 1 is older than the installed build 2; an older manifest is refused";
         Assert.Contains(_rig.Log, l => l.StartsWith("[Error]", StringComparison.Ordinal) && l.Contains(refused, StringComparison.Ordinal));
         Assert.Equal(3, LaunchRig.Sdk.AnalyticsEvents.Count(e => e.EventType == "c_verify_file" && e.EventParam.Contains(refused, StringComparison.Ordinal)));
-        Assert.Equal(persistentText, File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json")));
-        Assert.Equal(installed, _rig.InstalledBundles());
     }
 
     public enum BadShape
@@ -150,9 +161,7 @@ public sealed class LaunchIntegrityTests : IDisposable
     [InlineData(BadShape.DuplicateBundleName, "has the bundle name")]
     public void EachBadManifestShapeIsAFailedFetch_AndTheLaunchGoesOfflineWithTheInstallIntact(BadShape shape, string reason)
     {
-        Install();
-        var installed = _rig.InstalledBundles();
-        var persistentText = File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json"));
+        var install = InstallAndRecord();
         var remote = LaunchRig.ReadManifest(_rig.ServerFolder);
         var entries = remote.BundleInfoDict.Values.ToArray();
         switch (shape)
@@ -191,10 +200,8 @@ public sealed class LaunchIntegrityTests : IDisposable
         Assert.Equal(3, player.Server!.Requests.Count(r => r.Path.EndsWith("/Manifest.json", StringComparison.Ordinal)));
         Assert.Contains(_rig.Log, l => l.Contains(reason, StringComparison.Ordinal));
         Assert.Null(AotProxy.RemoteManifest);
-        Assert.Equal("2.0.0", AotProxy.MergedManifest!.BuildVersion);
-        Assert.Equal(persistentText, File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json")));
-        Assert.Equal(installed, _rig.InstalledBundles());
-        Assert.DoesNotContain(player.Server.Requests, r => installed.Keys.Any(k => r.Path.EndsWith("/" + k, StringComparison.Ordinal)));
+        AssertInstallIntact(install);
+        Assert.DoesNotContain(player.Server.Requests, r => install.Bundles.Keys.Any(k => r.Path.EndsWith("/" + k, StringComparison.Ordinal)));
     }
 
     public enum Fault
@@ -214,8 +221,7 @@ public sealed class LaunchIntegrityTests : IDisposable
     [InlineData(Fault.TamperedFile, "hash mismatch")]
     public void AFaultARetryCannotCureEndsTheUpdateAfterFiveRounds_AndTheGameStartsOnTheContentItHas(Fault fault, string reason)
     {
-        Install();
-        var installed = _rig.InstalledBundles();
+        var install = InstallAndRecord();
         var key = ChangedBundle();
         var remote = LaunchRig.ReadManifest(_rig.ServerFolder);
         // A new build whose changed bundle the server cannot deliver; the installed one must keep working.
@@ -258,9 +264,7 @@ public sealed class LaunchIntegrityTests : IDisposable
         Assert.All(failures, l => Assert.Contains(reason, l, StringComparison.Ordinal));
         Assert.Contains(_rig.Log, l => l.Contains("the update is given up after 5 rounds", StringComparison.Ordinal));
         Assert.Equal(5, LaunchRig.Sdk.AnalyticsEvents.Count(e => e.EventType == "c_hot_update_end"));
-        Assert.Equal("2.0.0", AotProxy.MergedManifest!.BuildVersion);
-        Assert.Equal(installed, _rig.InstalledBundles());
-        Assert.Equal("2.0.0", LaunchRig.ReadManifest(_rig.DataFolder).BuildVersion);
+        AssertInstallIntact(install);
         var panel = AotManager.Instance.DownloadPanel!;
         Assert.StartsWith("Update failed, starting on the installed content: ", panel.DownloadSizeText, StringComparison.Ordinal);
     }
