@@ -210,6 +210,8 @@ internal sealed class CairnFileTransfer : IDisposable
     /// <summary>
     /// True when the transfer ended without the file: not made or sent, no connection or answer, an HTTP error
     /// status, an answer the file handler could not write, an abort, or a stopped batch (<paramref name="canDownload"/> false).
+    /// An answer that went past the recorded size is rejected on the first call: its file is deleted and the failure
+    /// says "oversized download".
     /// </summary>
     internal bool Failed(bool canDownload)
     {
