@@ -34,19 +34,20 @@ public static partial class CairnUtility
         }
 
         /// <summary>
-        /// Takes a finished download that was never put in place (the process ended between its last byte and its
-        /// checks): when the partial file beside <paramref name="filePath"/> has the recorded size and hash, it is
-        /// renamed over the bundle file and recorded as verified, and the result is true. A partial file that is
-        /// longer than recorded, or complete with another hash, is deleted. <paramref name="partialLength"/> is what
-        /// is left to resume from (0 without a partial file).
+        /// The state of the staged download beside <paramref name="filePath"/> (the path plus
+        /// <see cref="CairnConstant.PARTIAL_DOWNLOAD_SUFFIX"/>): true when it is complete and verified (it has the
+        /// recorded size and hash, hashed once and then known by its record), ready to be put in place with
+        /// <see cref="CommitStagedDownload"/>. A staged file that is longer than recorded, or complete with another
+        /// hash, is deleted. <paramref name="partialLength"/> is what is left to resume from (0 without a staged file,
+        /// and for a ready one).
         /// </summary>
-        /// <exception cref="IOException">The partial file cannot be read, deleted or renamed.</exception>
-        public static bool TryAdoptPartialDownload(string filePath, long recordedSize, string? hash, out long partialLength)
+        /// <exception cref="IOException">The staged file cannot be read or deleted.</exception>
+        public static bool IsStagedDownloadReady(string filePath, long recordedSize, string? hash, out long partialLength)
         {
             ArgumentNullException.ThrowIfNull(filePath);
             partialLength = 0;
-            string partial = filePath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
-            var file = new FileInfo(partial);
+            string staged = filePath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
+            var file = new FileInfo(staged);
             if (!file.Exists)
             {
                 return false;
@@ -58,17 +59,36 @@ public static partial class CairnUtility
                 return false;
             }
 
-            string actual = file.Length == recordedSize && !string.IsNullOrEmpty(hash) ? ComputeBundleHash(partial) : string.Empty;
-            if (!string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase))
+            if (VerifyBundleFile(staged, recordedSize, hash))
             {
-                LogWarning(Append("The partial download ", partial, " is ", file.Length, " bytes of another content than the ", recordedSize, " recorded; it is deleted."));
-                File.Delete(partial);
-                return false;
+                return true;
             }
 
-            File.Move(partial, filePath, overwrite: true);
-            WriteVerifiedRecord(filePath, actual);
-            return true;
+            LogWarning(Append("The staged download ", staged, " is ", file.Length, " bytes of another content than the ", recordedSize, " recorded; it is deleted."));
+            File.Delete(staged);
+            DeleteFile(staged + CairnConstant.VERIFIED_RECORD_SUFFIX);
+            return false;
+        }
+
+        /// <summary>
+        /// Puts a verified staged download in place: renames it over the bundle file at <paramref name="filePath"/>,
+        /// together with its verified record (a rename keeps the size and time the record holds).
+        /// </summary>
+        /// <exception cref="IOException">The file or its record cannot be renamed.</exception>
+        public static void CommitStagedDownload(string filePath)
+        {
+            ArgumentNullException.ThrowIfNull(filePath);
+            string staged = filePath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
+            File.Move(staged, filePath, overwrite: true);
+            string record = staged + CairnConstant.VERIFIED_RECORD_SUFFIX;
+            if (File.Exists(record))
+            {
+                File.Move(record, filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, overwrite: true);
+            }
+            else
+            {
+                DeleteFile(filePath + CairnConstant.VERIFIED_RECORD_SUFFIX);
+            }
         }
 
         /// <summary>

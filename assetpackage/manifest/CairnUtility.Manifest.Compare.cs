@@ -107,18 +107,22 @@ public static partial class CairnUtility
             }
         }
 
-        /// <summary>The bundle key a file in a bundle folder belongs to: its name without the suffix of a partial download or a verified record.</summary>
+        /// <summary>
+        /// The bundle key a file in a bundle folder belongs to: its name without the suffixes of a verified record and
+        /// a staged download ("key.part.verified", "key.part", "key.verified" all belong to "key").
+        /// </summary>
         private static string BundleKeyOfFile(string fileName)
         {
-            foreach (string suffix in (ReadOnlySpan<string>)[CairnConstant.PARTIAL_DOWNLOAD_SUFFIX, CairnConstant.VERIFIED_RECORD_SUFFIX])
+            string name = fileName;
+            foreach (string suffix in (ReadOnlySpan<string>)[CairnConstant.VERIFIED_RECORD_SUFFIX, CairnConstant.PARTIAL_DOWNLOAD_SUFFIX])
             {
-                if (fileName.EndsWith(suffix, StringComparison.Ordinal))
+                if (name.EndsWith(suffix, StringComparison.Ordinal))
                 {
-                    return fileName[..^suffix.Length];
+                    name = name[..^suffix.Length];
                 }
             }
 
-            return fileName;
+            return name;
         }
 
         private static string CheckedKey(string? key, CairnManifestCompareInfo info)

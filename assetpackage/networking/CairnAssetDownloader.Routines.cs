@@ -58,7 +58,8 @@ public sealed partial class CairnAssetDownloader
             redirectLimit,
             task.BundleHash is not null,
             RequiredBytes(task),
-            task.RecordedBundleSize > 0 ? task.RecordedBundleSize : null);
+            task.RecordedBundleSize > 0 ? task.RecordedBundleSize : null,
+            CommitVerifiedDownloads);
         activeRequest = transfer;
         try
         {

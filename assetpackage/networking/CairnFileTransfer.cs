@@ -15,9 +15,9 @@ namespace CairnRuntime;
 /// <para>
 /// With a recorded size the file is staged: the body goes to the partial file beside it (the path plus
 /// <see cref="CairnConstant.PARTIAL_DOWNLOAD_SUFFIX"/>), which may never grow past the recorded size, and
-/// only a partial file that passes the size and hash checks is renamed over the path, with a verified record
-/// of its size, time and hash beside it. Until then the file at the path (an older, working version) stays
-/// as it was.
+/// only a partial file that passes the size and hash checks is recorded as verified (its size, time and hash)
+/// and renamed, with its record, over the path; a transfer that does not commit leaves it staged for the caller.
+/// Until then the file at the path (an older, working version) stays as it was.
 /// </para>
 /// <para>
 /// The transfer also keeps what its file adds to the batch's required total (<see cref="Required"/>): the
@@ -33,6 +33,7 @@ internal sealed class CairnFileTransfer : IDisposable
     private readonly string _uri;
     private readonly string _path;
     private readonly string _writePath;
+    private readonly bool _commit;
     private readonly int _timeout;
     private readonly int? _redirectLimit;
     private readonly bool _hashFile;
@@ -51,8 +52,9 @@ internal sealed class CairnFileTransfer : IDisposable
     /// send, and its final length is not checked. With <paramref name="hashFile"/> the handler hashes the
     /// whole file while it writes.
     /// </summary>
-    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile, long required, long? recordedSize)
+    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile, long required, long? recordedSize, bool commit = true)
     {
+        _commit = commit;
         _uri = uri;
         _path = path;
         _timeout = timeout;
@@ -380,8 +382,9 @@ internal sealed class CairnFileTransfer : IDisposable
     }
 
     /// <summary>
-    /// Renames a staged file that passed its checks over the path and records it as verified (when its hash is
-    /// known); a file system error fails the transfer with the reason, the older file staying in place.
+    /// Records a staged file that passed its checks as verified (when its hash is known) and, when the transfer
+    /// commits, renames it and its record over the path; otherwise it stays staged for the caller to put in place.
+    /// A file system error fails the transfer with the reason, the older file staying in place.
     /// </summary>
     private void PutInPlace(string? verifiedHash)
     {
@@ -392,14 +395,19 @@ internal sealed class CairnFileTransfer : IDisposable
 
         try
         {
-            File.Move(_writePath, _path, overwrite: true);
+            string record = _writePath + CairnConstant.VERIFIED_RECORD_SUFFIX;
             if (verifiedHash is not null)
             {
-                CairnUtility.Intergrity.WriteVerifiedRecord(_path, verifiedHash);
+                CairnUtility.Intergrity.WriteVerifiedRecord(_writePath, verifiedHash);
             }
             else
             {
-                CairnUtility.DeleteFile(_path + CairnConstant.VERIFIED_RECORD_SUFFIX);
+                CairnUtility.DeleteFile(record);
+            }
+
+            if (_commit)
+            {
+                CairnUtility.Intergrity.CommitStagedDownload(_path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

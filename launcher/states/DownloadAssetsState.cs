@@ -70,7 +70,7 @@ public class DownloadAssetsState : ProcedureState
         else
         {
             AotManager.SendAnalytics(AotAnalyticsDefine.c_verify_file, new Aot_c_verify_file(false, AotProxy.IsFirstUpdate, true));
-            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+            Complete(fsm);
         }
     }
 
@@ -98,12 +98,12 @@ public class DownloadAssetsState : ProcedureState
             panel.LoadingProgress = downloadPercent;
             if (panel.LoadingProgress >= 100 && downloadSuccess)
             {
-                ChangeState<LoadHotUpdateAssemblyState>(fsm);
+                Complete(fsm);
             }
         }
         else if (downloadSuccess)
         {
-            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+            Complete(fsm);
         }
     }
 
@@ -115,6 +115,7 @@ public class DownloadAssetsState : ProcedureState
         downloader.OnDownloadAllTasksFinish -= OnDownloadAllTasksFinish;
         downloading = false;
         downloadFailureCount = 0;
+        downloader.CommitVerifiedDownloads = true;
         CancelRetry();
     }
 
@@ -187,14 +188,32 @@ public class DownloadAssetsState : ProcedureState
     }
 
     /// <summary>
-    /// Ends the update and starts the game on the content it had before, as an offline start does: the remote
-    /// manifest is dropped, so the persistent one is neither replaced nor cleaned.
+    /// Every bundle has arrived: the staged downloads replace the files they update, all together, and the launch
+    /// goes on to the game. One that cannot be put in place ends the update as <see cref="GiveUp"/> does.
     /// </summary>
-    private void GiveUp()
+    private void Complete(SimpleFsm<ProcedureManager> fsm)
     {
-        var message = string.Format(CultureInfo.InvariantCulture, "the update is given up after {0} rounds that failed for a reason a retry cannot cure ({1}); the game starts on the content it had", incurableRounds, incurableReason);
-        Utility.Debug.LogError(message);
-        AotManager.Instance.ShowMessage("Update failed, starting on the installed content: " + incurableReason);
+        if (AotProxy.MergedManifest is { } merged && AotProxy.LocalPersistentAbsolutePath is { } folder
+            && PersistentBundles.CommitStaged(merged, folder) is { } problem)
+        {
+            GiveUp("the update could not be put in place (" + problem + ")");
+            return;
+        }
+
+        ChangeState<LoadHotUpdateAssemblyState>(fsm);
+    }
+
+    /// <summary>
+    /// Ends the update and starts the game on the content it had before, as an offline start does: the remote
+    /// manifest is dropped, so the persistent one is neither replaced nor cleaned, and the staged downloads stay
+    /// for the next start.
+    /// </summary>
+    private void GiveUp() => GiveUp(string.Format(CultureInfo.InvariantCulture, "the update is given up after {0} rounds that failed for a reason a retry cannot cure ({1})", incurableRounds, incurableReason));
+
+    private void GiveUp(string why)
+    {
+        Utility.Debug.LogError(why + "; the game starts on the content it had");
+        AotManager.Instance.ShowMessage("Update failed, starting on the installed content: " + (incurableReason ?? why));
         CairnResources.CairnAssetDownloader.StopDownload();
         AotProxy.RemoteManifest = null;
         AotProxy.MergedManifest = null;

@@ -10,13 +10,15 @@ namespace AOT;
 internal static class PersistentBundles
 {
     /// <summary>
-    /// Queues the download of every incremental bundle of <paramref name="merged"/> that is not present in
-    /// <paramref name="folder"/>, resuming from its partial download; a finished download the process left
-    /// unchecked is checked and put in place here instead. Returns the number of bundles queued.
+    /// Queues the download of every incremental bundle of <paramref name="merged"/> that is neither present in
+    /// <paramref name="folder"/> nor staged there complete and verified, resuming from its staged part. Downloads
+    /// stay staged beside the files they replace (<see cref="CommitStaged"/> puts them in place once all have
+    /// arrived), so the install keeps working until the update is whole. Returns the number of bundles queued.
     /// </summary>
     public static int QueueMissing(CairnMergedManifest merged, string folder, string hotupdateUrl)
     {
         var downloader = CairnResources.CairnAssetDownloader;
+        downloader.CommitVerifiedDownloads = false;
         var queued = 0;
         foreach (var entry in Incremental(merged))
         {
@@ -26,7 +28,7 @@ internal static class PersistentBundles
             try
             {
                 if (CairnUtility.Intergrity.VerifyBundleFile(path, entry.BundleSize, entry.Hash)
-                    || CairnUtility.Intergrity.TryAdoptPartialDownload(path, entry.BundleSize, entry.Hash, out partial))
+                    || CairnUtility.Intergrity.IsStagedDownloadReady(path, entry.BundleSize, entry.Hash, out partial))
                 {
                     continue;
                 }
@@ -42,6 +44,31 @@ internal static class PersistentBundles
         }
 
         return queued;
+    }
+
+    /// <summary>
+    /// Puts every verified staged download of an incremental bundle of <paramref name="merged"/> in place; the reason
+    /// when one cannot be, null when all were (or none was staged).
+    /// </summary>
+    public static string? CommitStaged(CairnMergedManifest merged, string folder)
+    {
+        foreach (var entry in Incremental(merged))
+        {
+            var path = Path.Combine(folder, entry.CairnBundle!.BundleKey!);
+            try
+            {
+                if (CairnUtility.Intergrity.IsStagedDownloadReady(path, entry.BundleSize, entry.Hash, out _))
+                {
+                    CairnUtility.Intergrity.CommitStagedDownload(path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the downloaded bundle {path} cannot be put in place: {e.Message}";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first incremental bundle of <paramref name="merged"/> that is not present in <paramref name="folder"/>, as a reason; null when all are.</summary>

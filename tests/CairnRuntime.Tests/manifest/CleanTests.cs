@@ -26,7 +26,7 @@ public class CleanTests
 
     [Theory]
     [InlineData("ab12", "cd34", "", "", "ab12 ab12.tmp cd34 sub/ab12 ef56", "ab12.tmp ef56 sub/ab12")]
-    [InlineData("ab12", "cd34", "", "", "ab12.part ab12.verified cd34.verified ef56.part", "ef56.part")]
+    [InlineData("ab12", "cd34", "", "", "ab12.part ab12.part.verified ab12.verified cd34.verified ef56.part", "ef56.part")]
     [InlineData("", "", "ab12", "cd34", "ab12 cd34", "ab12 cd34")]
     [InlineData("AB12", "", "", "", "ab12", "ab12")]
     [InlineData("ab12 ab12", "ab12", "", "", "ab12", "")]

@@ -56,7 +56,7 @@ public sealed class VerifiedFileTests : IDisposable
         Assert.False(File.Exists(_file + ".verified"));
     }
 
-    public enum Partial
+    public enum Staged
     {
         None,
         Short,
@@ -66,22 +66,22 @@ public sealed class VerifiedFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Partial.None, false, 0, false)]
-    [InlineData(Partial.Short, false, 1_000, true)]
-    [InlineData(Partial.CompleteRight, true, 0, false)]
-    [InlineData(Partial.CompleteWrong, false, 0, false)]
-    [InlineData(Partial.Longer, false, 0, false)]
-    public void A_partial_download_is_resumed_adopted_when_complete_and_right_or_deleted(Partial partial, bool adopted, long resumeFrom, bool partialStays)
+    [InlineData(Staged.None, false, 0, false)]
+    [InlineData(Staged.Short, false, 1_000, true)]
+    [InlineData(Staged.CompleteRight, true, 0, true)]
+    [InlineData(Staged.CompleteWrong, false, 0, false)]
+    [InlineData(Staged.Longer, false, 0, false)]
+    public void A_staged_download_is_resumed_ready_when_complete_and_right_or_deleted(Staged staged, bool ready, long resumeFrom, bool stays)
     {
         File.WriteAllBytes(_file, [1, 2, 3]);
         byte[] wrong = _bytes.ToArray();
         wrong[^1] ^= 1;
-        byte[]? content = partial switch
+        byte[]? content = staged switch
         {
-            Partial.Short => _bytes[..1_000],
-            Partial.CompleteRight => _bytes,
-            Partial.CompleteWrong => wrong,
-            Partial.Longer => [.. _bytes, 0],
+            Staged.Short => _bytes[..1_000],
+            Staged.CompleteRight => _bytes,
+            Staged.CompleteWrong => wrong,
+            Staged.Longer => [.. _bytes, 0],
             _ => null,
         };
         if (content is not null)
@@ -89,10 +89,19 @@ public sealed class VerifiedFileTests : IDisposable
             File.WriteAllBytes(_file + ".part", content);
         }
 
-        Assert.Equal(adopted, CairnUtility.Intergrity.TryAdoptPartialDownload(_file, _bytes.Length, _hash, out long from));
+        Assert.Equal(ready, CairnUtility.Intergrity.IsStagedDownloadReady(_file, _bytes.Length, _hash, out long from));
         Assert.Equal(resumeFrom, from);
-        Assert.Equal(partialStays, File.Exists(_file + ".part"));
-        Assert.Equal(adopted ? _bytes : [1, 2, 3], File.ReadAllBytes(_file));
-        Assert.Equal(adopted, adopted && CairnUtility.Intergrity.VerifyBundleFile(_file, _bytes.Length, _hash) && File.Exists(_file + ".verified"));
+        Assert.Equal(stays, File.Exists(_file + ".part"));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(_file));
+        if (ready)
+        {
+            // Ready: hashed once, recorded, and put in place with its record on commit.
+            Assert.True(File.Exists(_file + ".part.verified"));
+            CairnUtility.Intergrity.CommitStagedDownload(_file);
+            Assert.Equal(_bytes, File.ReadAllBytes(_file));
+            Assert.False(File.Exists(_file + ".part") || File.Exists(_file + ".part.verified"));
+            Assert.True(File.Exists(_file + ".verified"));
+            Assert.True(CairnUtility.Intergrity.VerifyBundleFile(_file, _bytes.Length, _hash));
+        }
     }
 }

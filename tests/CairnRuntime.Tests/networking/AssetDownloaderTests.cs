@@ -493,6 +493,27 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
     }
 
     [Fact]
+    public void Without_committing_a_verified_download_stays_staged_until_the_caller_puts_it_in_place()
+    {
+        BundleAt(2, out long size, out string key);
+        byte[] old = ContentSite.Pattern(500, seed: 4);
+        var task = new CairnDownloadTask(_site.BaseUrl + key, _local.PathOf(key), 0, size, _site.Bundle(2).Hash);
+        File.WriteAllBytes(task.DownloadPath, old);
+        _downloader.CommitVerifiedDownloads = false;
+
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Succeeded));
+        Assert.Equal(old, File.ReadAllBytes(task.DownloadPath));
+        Assert.True(CairnUtility.Intergrity.IsStagedDownloadReady(task.DownloadPath, size, _site.Bundle(2).Hash, out _));
+        CairnUtility.Intergrity.CommitStagedDownload(task.DownloadPath);
+        Assert.Equal(_site.BundleBytes(2), File.ReadAllBytes(task.DownloadPath));
+        Assert.True(CairnUtility.Intergrity.VerifyBundleFile(task.DownloadPath, size, _site.Bundle(2).Hash));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_a_failure_not_a_success()
     {
         string blocker = _local.WriteFile("not-a-folder", 1);

@@ -14,10 +14,23 @@ public sealed class LaunchIntegrityTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private string ChangedBundle()
+    private string ChangedBundle() => Incremental()[0];
+
+    /// <summary>The keys of the bundles the server's content changes against the packaged one.</summary>
+    private string[] Incremental()
     {
         CairnUtility.Manifest.MergeManifest(LaunchRig.ReadManifest(_rig.PackagedFolder), LaunchRig.ReadManifest(_rig.ServerFolder), out var merged);
-        return merged.MergedBundles!.Where(b => b.IsIncremental).Select(b => b.CairnBundleAsset!.CairnBundle!.BundleKey!).Order(StringComparer.Ordinal).First();
+        return merged.MergedBundles!.Where(b => b.IsIncremental).Select(b => b.CairnBundleAsset!.CairnBundle!.BundleKey!).Order(StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>Changes the served bundle's last byte and records its new hash in <paramref name="remote"/>; the new bytes.</summary>
+    private byte[] Rebuild(CairnManifest remote, string key)
+    {
+        var bytes = ServerBytes(key);
+        bytes[^1] ^= 0x01;
+        File.WriteAllBytes(Path.Combine(_rig.ServerFolder, key), bytes);
+        remote.BundleInfoDict.Values.Single(b => b.CairnBundle!.BundleKey == key).Hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        return bytes;
     }
 
     private byte[] ServerBytes(string key) => File.ReadAllBytes(Path.Combine(_rig.ServerFolder, key));
@@ -222,14 +235,14 @@ public sealed class LaunchIntegrityTests : IDisposable
     public void AFaultARetryCannotCureEndsTheUpdateAfterFiveRounds_AndTheGameStartsOnTheContentItHas(Fault fault, string reason)
     {
         var install = InstallAndRecord();
-        var key = ChangedBundle();
+        var keys = Incremental();
+        var (key, arrives) = (keys[0], keys[1]);
         var remote = LaunchRig.ReadManifest(_rig.ServerFolder);
-        // A new build whose changed bundle the server cannot deliver; the installed one must keep working.
-        var bytes = ServerBytes(key);
-        bytes[^1] ^= 0x01;
-        File.WriteAllBytes(Path.Combine(_rig.ServerFolder, key), bytes);
-        remote.BundleInfoDict.Values.Single(b => b.CairnBundle!.BundleKey == key).Hash =
-            Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+
+        // A new build of two bundles: the server cannot deliver the first; the second arrives, but must not replace
+        // the installed one before the whole update is there.
+        var bytes = Rebuild(remote, key);
+        var arrived = Rebuild(remote, arrives);
         remote.InternalBuildVersion++;
         remote.BuildVersion = "2.1.0";
         remote.BuildHash = "build-2.1";
@@ -265,6 +278,7 @@ public sealed class LaunchIntegrityTests : IDisposable
         Assert.Contains(_rig.Log, l => l.Contains("the update is given up after 5 rounds", StringComparison.Ordinal));
         Assert.Equal(5, LaunchRig.Sdk.AnalyticsEvents.Count(e => e.EventType == "c_hot_update_end"));
         AssertInstallIntact(install);
+        Assert.Equal(arrived, File.ReadAllBytes(Path.Combine(_rig.DataFolder, arrives + ".part")));
         var panel = AotManager.Instance.DownloadPanel!;
         Assert.StartsWith("Update failed, starting on the installed content: ", panel.DownloadSizeText, StringComparison.Ordinal);
     }
