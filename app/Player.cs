@@ -31,6 +31,9 @@ public sealed class Player : IDisposable
     private Type? _state;
     private readonly System.Diagnostics.Stopwatch _stateClock = new();
     private Type? _errorState;
+    private string? _startFailure;
+    private volatile bool _signalled;
+    private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
 
     public Player(PlayerOptions options, TextWriter output)
     {
@@ -85,18 +88,40 @@ public sealed class Player : IDisposable
             _window = new DesktopHost(new DesktopHostOptions { Title = "Vesper", Width = 1280, Height = 720, TargetFrameRate = 60 });
         }
 
+        ListenForStopSignals();
         _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
         _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
-        Scenes.Load("Launch");
+        try
+        {
+            Scenes.Load("Launch");
+        }
+        catch (DocumentException e)
+        {
+            // A launch scene that cannot be read (a missing profile or key file) stops the player at start, saying why.
+            _startFailure = "the launch scene cannot be loaded: " + e.Message;
+            Log.Error(_startFailure);
+        }
     }
 
     /// <summary>Runs frames until the window closes, the app quits, the frame limit passes or (with --exit-when-game) the game is up or the launch stopped.</summary>
     public int Run()
     {
+        if (_startFailure is not null)
+        {
+            _output.WriteLine(_startFailure);
+            return 1;
+        }
+
         var frames = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!Application.QuitRequested)
         {
+            if (_signalled)
+            {
+                _output.WriteLine("stopped by a signal");
+                return 0;
+            }
+
             if (_options.ExitWhenGame && GameStarted)
             {
                 _output.WriteLine($"game started after {frames} frames");
@@ -111,6 +136,11 @@ public sealed class Player : IDisposable
             if (_options.MaxSeconds is { } seconds && pace.Elapsed.TotalSeconds >= seconds)
             {
                 return Fail(_options.ExitWhenGame ? $"the game did not start within {seconds} s" : null);
+            }
+
+            if (_options.ExitWhenGame && LaunchStopReason() is { } stopped)
+            {
+                return Fail($"the launch stopped in {CurrentState()?.Name}: {stopped}");
             }
 
             if (_options.ExitWhenGame && LaunchStopped())
@@ -148,6 +178,12 @@ public sealed class Player : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _signals)
+        {
+            registration.Dispose();
+        }
+
+        _signals.Clear();
         Log.MessageReceived -= OnLog;
         _window?.Dispose();
         _headless?.Dispose();
@@ -169,6 +205,7 @@ public sealed class Player : IDisposable
         AotProxy.PersistentManifest = null;
         AotProxy.BuiltInManifest = null;
         AotProxy.MergedManifest = null;
+        AotManager.Instance.ClearStopReason();
         AotProxy.LocalPersistentAbsolutePath = null;
         AotProxy.PackagedDataAbsolutePath = null;
         WebRequestManager.Instance.AbortRequestTasks();
@@ -177,6 +214,8 @@ public sealed class Player : IDisposable
         CairnResources.ResetLoader(CairnLoadMode.Bundle);
         CairnResources.ResetLoader(CairnLoadMode.EditorDatabase);
         CairnResources.CairnLoadMode = CairnLoadMode.None;
+        CairnDataProxy.CairnManifest = null;
+        CairnDataProxy.BuildVersion = null;
         Bundle.UnloadAll(true);
     }
 
@@ -194,9 +233,24 @@ public sealed class Player : IDisposable
     private string StartServer(string root)
     {
         // Start-up, before any frame runs: waiting for the listener here holds up nothing.
-        _server = ContentServerHost.StartAsync(root, 0, new ContentServerOptions { Log = null }).GetAwaiter().GetResult();
+        _server = ContentServerHost.StartAsync(root, 0, new ContentServerOptions { Log = null, RecordRequests = _options.RecordServerRequests }).GetAwaiter().GetResult();
         return _server.BaseUrl + "app-update/";
     }
+
+    /// <summary>SIGINT and SIGTERM end the frame loop, so the player (and the embedded server) shut down cleanly.</summary>
+    private void ListenForStopSignals()
+    {
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _signalled = true;
+            }));
+        }
+    }
+
+    private static string? LaunchStopReason() => World.IsRunning ? AotManager.Instance.StopReason : null;
 
     private bool LaunchStopped()
     {

@@ -33,6 +33,9 @@ public sealed class PlayerOptions
 
     public string? LogFile { get; set; }
 
+    /// <summary>The embedded content server keeps a history of the requests it received (for tests).</summary>
+    public bool RecordServerRequests { get; set; }
+
     /// <summary>The app's folder holding "StreamingData", "Resources" and "ServerData"; the program's own folder unless set.</summary>
     public string AppFolder { get; set; } = AppContext.BaseDirectory;
 

@@ -131,10 +131,13 @@ public sealed class CatchGame : Component
         return asset;
     }
 
-    /// <summary>The settings' label, followed by the content version the launch settled on when there is one.</summary>
+    /// <summary>
+    /// The settings' label, followed by the content version the launch settled on: the merged manifest's when it runs on
+    /// downloaded content, else the built-in one's (a persistent manifest the launch did not use is not it).
+    /// </summary>
     private static string VersionText(string label)
     {
-        var content = (AotProxy.RemoteManifest ?? AotProxy.PersistentManifest ?? AotProxy.BuiltInManifest)?.BuildVersion;
+        var content = AotProxy.MergedManifest?.BuildVersion ?? AotProxy.BuiltInManifest?.BuildVersion;
         return string.IsNullOrEmpty(content) ? label : $"{label} (content {content})";
     }
 

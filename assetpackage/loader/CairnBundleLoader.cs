@@ -91,6 +91,7 @@ public partial class CairnBundleLoader : CairnAssetLoader
             Register(entry.CairnBundle!, folder);
         }
 
+        CairnDataProxy.CairnManifest = manifest;
         CairnDataProxy.BuildVersion = manifest.BuildVersion;
         CairnDataProxy.InternalBuildVersion = manifest.InternalBuildVersion;
         return true;

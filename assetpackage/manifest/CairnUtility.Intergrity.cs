@@ -7,7 +7,7 @@ public static partial class CairnUtility
     /// caller decides what to download. Every bundle key is checked as a plain file name before any file
     /// is measured; a bad key fails the call.
     /// </summary>
-    public static class Intergrity
+    public static partial class Intergrity
     {
         /// <summary>One info per entry of <see cref="CairnManifest.BundleInfoDict"/>, in dictionary order.</summary>
         /// <exception cref="ArgumentNullException">The manifest is missing.</exception>

@@ -39,12 +39,30 @@ public static partial class CairnUtility
         /// Deletes, directly inside <paramref name="directoryPath"/> (no subfolders), the stale files of an
         /// update: the file each changed bundle had under its source key (for a renamed bundle, the old name)
         /// and the file of each deleted bundle, except a file that the newer manifest still names (the new
-        /// name of a renamed bundle, or a key that a newly added or unchanged bundle reuses). Nothing happens
-        /// for a missing result or folder. Every key is checked as a plain file name first; a bad key fails the
-        /// call before anything is deleted.
+        /// name of a renamed bundle, or a key that a newly added or unchanged bundle reuses), together with the
+        /// partial download and the verified record beside each deleted file. Nothing happens for a missing
+        /// result or folder. Every key is checked as a plain file name first; a bad key fails the call before
+        /// anything is deleted.
         /// </summary>
         /// <exception cref="ArgumentException">A bundle key of the result is not a plain file name.</exception>
         public static void CleanInvalidBundlesByCompareResult(CairnManifestCompareResult? result, string directoryPath)
+        {
+            Clean(result, directoryPath, updateInPlace: false);
+        }
+
+        /// <summary>
+        /// The clean that follows an update once its bundles are in place: the same as
+        /// <see cref="CleanInvalidBundlesByCompareResult"/>, except that a changed bundle's file under the key the
+        /// newer manifest gives it is kept, since it now holds the new content. Only files that no bundle of the
+        /// newer manifest names are deleted.
+        /// </summary>
+        /// <exception cref="ArgumentException">A bundle key of the result is not a plain file name.</exception>
+        public static void CleanReplacedBundlesByCompareResult(CairnManifestCompareResult? result, string directoryPath)
+        {
+            Clean(result, directoryPath, updateInPlace: true);
+        }
+
+        private static void Clean(CairnManifestCompareResult? result, string directoryPath, bool updateInPlace)
         {
             if (result is null)
             {
@@ -58,7 +76,7 @@ public static partial class CairnUtility
                 string newKey = CheckedKey(info.BundleKey, info);
                 string oldKey = CheckedKey(info.SourceBundleKey ?? info.BundleKey, info);
                 staleKeys.Add(oldKey);
-                if (!string.Equals(oldKey, newKey, StringComparison.Ordinal))
+                if (updateInPlace || !string.Equals(oldKey, newKey, StringComparison.Ordinal))
                 {
                     namedKeys.Add(newKey);
                 }
@@ -75,18 +93,36 @@ public static partial class CairnUtility
             }
 
             staleKeys.ExceptWith(namedKeys);
-            if (!Directory.Exists(directoryPath))
+            if (staleKeys.Count == 0 || !Directory.Exists(directoryPath))
             {
                 return;
             }
 
             foreach (string file in Directory.GetFiles(directoryPath))
             {
-                if (staleKeys.Contains(Path.GetFileName(file)))
+                if (staleKeys.Contains(BundleKeyOfFile(Path.GetFileName(file))))
                 {
                     File.Delete(file);
                 }
             }
+        }
+
+        /// <summary>
+        /// The bundle key a file in a bundle folder belongs to: its name without the suffixes of a verified record and
+        /// a staged download ("key.part.verified", "key.part", "key.verified" all belong to "key").
+        /// </summary>
+        private static string BundleKeyOfFile(string fileName)
+        {
+            string name = fileName;
+            foreach (string suffix in (ReadOnlySpan<string>)[CairnConstant.VERIFIED_RECORD_SUFFIX, CairnConstant.PARTIAL_DOWNLOAD_SUFFIX])
+            {
+                if (name.EndsWith(suffix, StringComparison.Ordinal))
+                {
+                    name = name[..^suffix.Length];
+                }
+            }
+
+            return name;
         }
 
         private static string CheckedKey(string? key, CairnManifestCompareInfo info)

@@ -9,6 +9,15 @@ public static class CairnConstant
     /// <summary>File name of a manifest's signature, beside the manifest.</summary>
     public const string MANIFEST_SIGNATURE_NAME = MANIFEST_NAME + ".sig";
 
+    /// <summary>
+    /// Added to a bundle file's name for the file a download writes until the finished file has passed its
+    /// size and hash checks and is renamed over the bundle file.
+    /// </summary>
+    public const string PARTIAL_DOWNLOAD_SUFFIX = ".part";
+
+    /// <summary>Added to a bundle file's name for the record of the size, time and hash it had when it was last checked.</summary>
+    public const string VERIFIED_RECORD_SUFFIX = ".verified";
+
     /// <summary>File name of a merged manifest.</summary>
     public const string MERGED_MANIFEST_NAME = "MergedManifest.json";
 

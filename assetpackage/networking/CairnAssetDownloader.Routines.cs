@@ -58,7 +58,8 @@ public sealed partial class CairnAssetDownloader
             redirectLimit,
             task.BundleHash is not null,
             RequiredBytes(task),
-            task.RecordedBundleSize > 0 ? task.RecordedBundleSize : null);
+            task.RecordedBundleSize > 0 ? task.RecordedBundleSize : null,
+            CommitVerifiedDownloads);
         activeRequest = transfer;
         try
         {
@@ -87,7 +88,7 @@ public sealed partial class CairnAssetDownloader
                 long reported = transfer.Received;
                 if (transfer.FileDiscarded || DeleteFailureFile)
                 {
-                    CairnFileTransfer.DeleteQuietly(task.DownloadPath);
+                    CairnFileTransfer.DeleteQuietly(transfer.WritePath);
                     reported = 0;
                 }
                 else
@@ -97,7 +98,7 @@ public sealed partial class CairnAssetDownloader
                 }
 
                 CairnDownloadNode node = transfer.Node(reported, transfer.Progress);
-                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload), transfer.Retryable(canDownload)), generation))
                 {
                     yield break;
                 }

@@ -112,6 +112,14 @@ public sealed partial class CairnAssetDownloader
     /// <summary>Delete the local file when its download fails (default false: the bytes stay for the next resume).</summary>
     public bool DeleteFailureFile { get; set; }
 
+    /// <summary>
+    /// Whether a file that passes its checks replaces the file at its path at once (default true). When false it
+    /// stays staged beside it (the path plus <see cref="CairnConstant.PARTIAL_DOWNLOAD_SUFFIX"/>), recorded as
+    /// verified, for the caller to put in place with <see cref="CairnUtility.Intergrity.CommitStagedDownload"/> once
+    /// a whole set of files has arrived; the files at the paths stay as they were until then.
+    /// </summary>
+    public bool CommitVerifiedDownloads { get; set; } = true;
+
     /// <summary>A batch is running.</summary>
     public bool Downloading { get; private set; }
 

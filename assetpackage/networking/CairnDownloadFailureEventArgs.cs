@@ -9,12 +9,20 @@ public sealed class CairnDownloadFailureEventArgs : CairnEventArgsBase
     /// <summary>The request's error text.</summary>
     public string ErrorMessage { get; set; } = string.Empty;
 
+    /// <summary>
+    /// True when a later try may succeed (no connection, a timeout, a server error, an abort); false when the
+    /// same answer would come again (a client error status, too many redirects, a file that could not be written,
+    /// a wrong size or hash).
+    /// </summary>
+    public bool Retryable { get; set; }
+
     /// <summary>Takes an object from the pool and fills it.</summary>
-    public static CairnDownloadFailureEventArgs Create(CairnDownloadNode node, string errorMessage)
+    public static CairnDownloadFailureEventArgs Create(CairnDownloadNode node, string errorMessage, bool retryable = true)
     {
         CairnDownloadFailureEventArgs eventArgs = CairnEventArgsPool.Take<CairnDownloadFailureEventArgs>();
         eventArgs.CurrentDownloadNode = node;
         eventArgs.ErrorMessage = errorMessage;
+        eventArgs.Retryable = retryable;
         return eventArgs;
     }
 
@@ -29,5 +37,6 @@ public sealed class CairnDownloadFailureEventArgs : CairnEventArgsBase
     {
         CurrentDownloadNode = default;
         ErrorMessage = string.Empty;
+        Retryable = false;
     }
 }

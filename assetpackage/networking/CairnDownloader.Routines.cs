@@ -71,7 +71,7 @@ public sealed partial class CairnDownloader
                 long received = transfer.Received;
                 completedDownloadSize += transfer.Counted;
                 CairnDownloadNode node = transfer.Node(received, transfer.Progress);
-                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload)), generation))
+                if (!Raise(onDownloadFailure, Listeners + nameof(OnDownloadFailure), CairnDownloadFailureEventArgs.Create(node, transfer.FailureMessage(canDownload), transfer.Retryable(canDownload)), generation))
                 {
                     yield break;
                 }

@@ -13,6 +13,13 @@ namespace CairnRuntime;
 /// to the file only for a 206 answer that continues at its end, writes the whole body from the start when a
 /// server ignores the range (200), and never writes the body of an error answer.
 /// <para>
+/// With a recorded size the file is staged: the body goes to the partial file beside it (the path plus
+/// <see cref="CairnConstant.PARTIAL_DOWNLOAD_SUFFIX"/>), which may never grow past the recorded size, and
+/// only a partial file that passes the size and hash checks is recorded as verified (its size, time and hash)
+/// and renamed, with its record, over the path; a transfer that does not commit leaves it staged for the caller.
+/// Until then the file at the path (an older, working version) stays as it was.
+/// </para>
+/// <para>
 /// The transfer also keeps what its file adds to the batch's required total (<see cref="Required"/>): the
 /// bytes the file still needs from where the current answer writes, recomputed whenever the transfer starts
 /// again from byte 0, so the bytes counted as received never exceed the total. Main thread only.
@@ -25,6 +32,8 @@ internal sealed class CairnFileTransfer : IDisposable
 
     private readonly string _uri;
     private readonly string _path;
+    private readonly string _writePath;
+    private readonly bool _commit;
     private readonly int _timeout;
     private readonly int? _redirectLimit;
     private readonly bool _hashFile;
@@ -43,14 +52,16 @@ internal sealed class CairnFileTransfer : IDisposable
     /// send, and its final length is not checked. With <paramref name="hashFile"/> the handler hashes the
     /// whole file while it writes.
     /// </summary>
-    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile, long required, long? recordedSize)
+    internal CairnFileTransfer(string uri, string path, int timeout, int? redirectLimit, bool hashFile, long required, long? recordedSize, bool commit = true)
     {
+        _commit = commit;
         _uri = uri;
         _path = path;
         _timeout = timeout;
         _redirectLimit = redirectLimit;
         _hashFile = hashFile;
         _recordedSize = recordedSize;
+        _writePath = recordedSize is null ? path : path + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
         Required = required;
         try
         {
@@ -70,6 +81,9 @@ internal sealed class CairnFileTransfer : IDisposable
 
     /// <summary>True when the file was deleted because it cannot be continued (too long, or not the expected content).</summary>
     internal bool FileDiscarded { get; private set; }
+
+    /// <summary>The file the body is written to: the partial file of a staged download, else the path itself.</summary>
+    internal string WritePath => _writePath;
 
     /// <summary>What the file adds to the batch's required total now.</summary>
     internal long Required { get; private set; }
@@ -112,7 +126,8 @@ internal sealed class CairnFileTransfer : IDisposable
     /// <summary>
     /// The checks of a file whose request succeeded, in order: its length against the recorded size, then
     /// its SHA-256 against <paramref name="expectedHash"/> (when given). A short file is kept to be resumed
-    /// and fails as incomplete; a long one, or one of another hash, is deleted and fails. Sets
+    /// and fails as incomplete; a long one, or one of another hash, is deleted and fails. A staged file that
+    /// passes is renamed over the path (and recorded as verified when its hash was checked). Sets
     /// <see cref="Failure"/> and <see cref="FileDiscarded"/>; hashes off the main thread when it must read
     /// the file again.
     /// </summary>
@@ -130,15 +145,21 @@ internal sealed class CairnFileTransfer : IDisposable
             yield break;
         }
 
-        if (expectedHash is null || Failure is not null)
+        if (Failure is not null)
         {
+            yield break;
+        }
+
+        if (expectedHash is null)
+        {
+            PutInPlace(null);
             yield break;
         }
 
         // The handler hashed the file while writing it; read it again only when it could not.
         Task<string> hashing = (Request?.ResponseHandler as FileResponseHandler)?.Sha256 is { } written
             ? Task.FromResult(written)
-            : Task.Run(() => CairnUtility.ComputeBundleHash(_path));
+            : Task.Run(() => CairnUtility.ComputeBundleHash(_writePath));
         while (!hashing.IsCompleted)
         {
             yield return null;
@@ -146,13 +167,17 @@ internal sealed class CairnFileTransfer : IDisposable
 
         if (!hashing.IsCompletedSuccessfully)
         {
-            Failure = CairnUtility.Append("The downloaded file ", _path, " could not be read to check its hash: ", hashing.Exception?.GetBaseException().Message);
+            Failure = CairnUtility.Append("The downloaded file ", _writePath, " could not be read to check its hash: ", hashing.Exception?.GetBaseException().Message);
         }
         else if (!string.Equals(hashing.Result, expectedHash, StringComparison.OrdinalIgnoreCase))
         {
             CairnUtility.LogError(CairnUtility.Append(
                 "The file downloaded from ", _uri, " has the SHA-256 ", hashing.Result, " but the manifest records ", expectedHash, "; it is deleted."));
             Reject(HashMismatchMessage, discard: true);
+        }
+        else
+        {
+            PutInPlace(hashing.Result);
         }
     }
 
@@ -187,13 +212,47 @@ internal sealed class CairnFileTransfer : IDisposable
     /// <summary>
     /// True when the transfer ended without the file: not made or sent, no connection or answer, an HTTP error
     /// status, an answer the file handler could not write, an abort, or a stopped batch (<paramref name="canDownload"/> false).
+    /// An answer that went past the recorded size is rejected on the first call: its file is deleted and the failure
+    /// says "oversized download".
     /// </summary>
     internal bool Failed(bool canDownload)
     {
+        if (Failure is null && (Request?.ResponseHandler as FileResponseHandler)?.LimitExceeded == true)
+        {
+            CairnUtility.LogError(CairnUtility.Append("The answer from ", _uri, " goes past the ", _recordedSize, " bytes the manifest records; the file is deleted."));
+            Reject(CairnUtility.Append("oversized download: the answer goes past the ", _recordedSize, " recorded bytes"), discard: true);
+        }
+
         return Failure is not null
             || _aborted
             || Request!.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError or WebRequestResult.DataProcessingError
             || !canDownload;
+    }
+
+    /// <summary>
+    /// For a failed transfer: true when a later try may succeed (no connection, a timeout, a server error 5xx,
+    /// 408 or 429, an abort or a stopped batch); false when the same answer would come again (another status
+    /// 4xx, too many redirects, a file that could not be written or kept, a wrong size or hash).
+    /// </summary>
+    internal bool Retryable(bool canDownload)
+    {
+        if (_aborted || !canDownload)
+        {
+            return true;
+        }
+
+        if (Failure is not null || Request is null)
+        {
+            return false;
+        }
+
+        long code = Request.ResponseCode;
+        return Request.Result switch
+        {
+            WebRequestResult.ConnectionError => code is < 300 or >= 400,
+            WebRequestResult.ProtocolError => code is >= 500 or 408 or 429,
+            _ => false,
+        };
     }
 
     /// <summary>The failure text of a failed transfer: why it could not be made, sent or kept, else the request's error text.</summary>
@@ -256,7 +315,7 @@ internal sealed class CairnFileTransfer : IDisposable
 
         try
         {
-            _localLength = CairnUtility.GetFileSize(_path);
+            _localLength = CairnUtility.GetFileSize(_writePath);
             _finalLength ??= _recordedSize ?? _localLength + Required;
             Request.SetRequestHeader("Range", "bytes=" + _localLength.ToString(CultureInfo.InvariantCulture) + "-");
             Request.Send();
@@ -291,7 +350,7 @@ internal sealed class CairnFileTransfer : IDisposable
                 "The server cannot continue ", _uri, " after byte ", _localLength, " and the local file already reaches the recorded size ",
                 recorded, "; the file is fetched again from the start.")
             : CairnUtility.Append("The server cannot continue ", _uri, " after byte ", _localLength, "; the file is fetched again from the start."));
-        DeleteQuietly(_path);
+        DeleteQuietly(_writePath);
         Request.Dispose();
         Request = Create();
         _startedOver = true;
@@ -303,11 +362,11 @@ internal sealed class CairnFileTransfer : IDisposable
     {
         try
         {
-            return CairnUtility.GetFileSize(_path);
+            return CairnUtility.GetFileSize(_writePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failure = CairnUtility.Append("The downloaded file ", _path, " could not be measured: ", e.Message);
+            Failure = CairnUtility.Append("The downloaded file ", _writePath, " could not be measured: ", e.Message);
             return null;
         }
     }
@@ -317,14 +376,49 @@ internal sealed class CairnFileTransfer : IDisposable
         Failure = reason;
         if (discard)
         {
-            DeleteQuietly(_path);
+            DeleteQuietly(_writePath);
             FileDiscarded = true;
+        }
+    }
+
+    /// <summary>
+    /// Records a staged file that passed its checks as verified (when its hash is known) and, when the transfer
+    /// commits, renames it and its record over the path; otherwise it stays staged for the caller to put in place.
+    /// A file system error fails the transfer with the reason, the older file staying in place.
+    /// </summary>
+    private void PutInPlace(string? verifiedHash)
+    {
+        if (_recordedSize is null)
+        {
+            return;
+        }
+
+        try
+        {
+            string record = _writePath + CairnConstant.VERIFIED_RECORD_SUFFIX;
+            if (verifiedHash is not null)
+            {
+                CairnUtility.Intergrity.WriteVerifiedRecord(_writePath, verifiedHash);
+            }
+            else
+            {
+                CairnUtility.DeleteFile(record);
+            }
+
+            if (_commit)
+            {
+                CairnUtility.Intergrity.CommitStagedDownload(_path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = CairnUtility.Append("The downloaded file ", _writePath, " could not be put in place of ", _path, ": ", e.Message);
         }
     }
 
     private WebRequest Create()
     {
-        var handler = new FileResponseHandler(_path, append: true) { ComputeSha256 = _hashFile };
+        var handler = new FileResponseHandler(_writePath, append: true) { ComputeSha256 = _hashFile, MaxLength = _recordedSize };
         var request = new WebRequest(_uri, WebRequest.MethodGet, handler)
         {
             Timeout = _timeout,

@@ -1,5 +1,6 @@
 using System.Collections;
 using RoutineHandle = global::Engine.RoutineHandle;
+using BufferResponseHandler = global::Engine.BufferResponseHandler;
 using WebRequest = global::Engine.WebRequest;
 using WebRequestResult = global::Engine.WebRequestResult;
 
@@ -20,6 +21,12 @@ public sealed class CairnManifestRequester
 
     /// <summary>Default seconds a request may go without progress.</summary>
     public const int DefaultTimeout = 30;
+
+    /// <summary>The longest manifest text taken (16 MiB); a longer answer fails the request before more of it is held.</summary>
+    public const long MaxManifestLength = 16L * 1024 * 1024;
+
+    /// <summary>The longest manifest signature taken (1 KiB: the Base64 text of an ECDSA P-256 signature is far shorter).</summary>
+    public const long MaxSignatureLength = 1024;
 
     // Shared by every requester: ids grow by one per task actually queued, from 0.
     private static int taskIdCounter;
@@ -178,8 +185,7 @@ public sealed class CairnManifestRequester
             string? sendError = null;
             try
             {
-                request = WebRequest.Get(task.Url);
-                request.Timeout = _timeout;
+                request = Get(task.Url, MaxManifestLength, _timeout);
                 request.Send();
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
@@ -207,7 +213,8 @@ public sealed class CairnManifestRequester
                 signatureError = check.Error;
             }
 
-            if (sendError is not null || request!.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError)
+            // An answer that broke a cap (a data-processing error) fails like a connection or HTTP error.
+            if (sendError is not null || request!.Result != WebRequestResult.Success)
             {
                 Fail(task, sendError ?? request!.Error ?? "the request failed");
             }
@@ -238,6 +245,12 @@ public sealed class CairnManifestRequester
             running = false;
             request?.Dispose();
         }
+    }
+
+    /// <summary>A GET whose answer is held in memory up to <paramref name="maxLength"/> bytes, with the idle timeout.</summary>
+    internal static WebRequest Get(string url, long maxLength, int timeout)
+    {
+        return new WebRequest(url, WebRequest.MethodGet, new BufferResponseHandler { MaxLength = maxLength }) { Timeout = timeout };
     }
 
     private static void Fail(CairnManifestRequestTask task, string message)

@@ -30,8 +30,7 @@ internal sealed class CairnManifestSignatureCheck : IEnumerator
     private IEnumerator Run(string manifestUrl, string publicKeyPem, byte[]? manifestBytes, int timeout)
     {
         var url = manifestUrl + ".sig";
-        using var request = WebRequest.Get(url);
-        request.Timeout = timeout;
+        using WebRequest request = CairnManifestRequester.Get(url, CairnManifestRequester.MaxSignatureLength, timeout);
         request.Send();
         while (!request.IsDone)
         {

@@ -41,8 +41,9 @@ public static partial class CairnUtility
     /// What makes <paramref name="key"/> unusable as a bundle key, as the end of a sentence that names it
     /// ("is not a plain file name", ...), or null when it is usable: a bundle key is a plain file name
     /// (<see cref="IsPlainFileName"/>) that can also be appended to a download address as it stands (no "?",
-    /// "#" or "%"), and neither the manifest's nor its signature's file name in any case, since bundles share
-    /// their folder with both.
+    /// "#" or "%"), neither the manifest's nor its signature's file name in any case, since bundles share
+    /// their folder with both, and not ending in the suffixes of the downloader's own files beside each bundle
+    /// (<see cref="CairnConstant.PARTIAL_DOWNLOAD_SUFFIX"/>, <see cref="CairnConstant.VERIFIED_RECORD_SUFFIX"/>).
     /// </summary>
     public static string? BundleKeyProblem(string? key)
     {
@@ -60,6 +61,13 @@ public static partial class CairnUtility
             || string.Equals(key, CairnConstant.MANIFEST_SIGNATURE_NAME, StringComparison.OrdinalIgnoreCase))
         {
             return "is reserved for the manifest and its signature";
+        }
+
+        if (key.EndsWith(CairnConstant.PARTIAL_DOWNLOAD_SUFFIX, StringComparison.OrdinalIgnoreCase)
+            || key.EndsWith(CairnConstant.VERIFIED_RECORD_SUFFIX, StringComparison.OrdinalIgnoreCase))
+        {
+            return "ends in \"" + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX + "\" or \"" + CairnConstant.VERIFIED_RECORD_SUFFIX
+                + "\", which name the downloader's own files beside each bundle";
         }
 
         return null;

@@ -41,16 +41,20 @@ public static partial class CairnUtility
         return file.Exists ? file.Length : 0;
     }
 
-    /// <summary>Replaces the file's content by <paramref name="context"/> and a line terminator, creating folder and file as needed.</summary>
+    /// <summary>
+    /// Replaces the file's content by <paramref name="context"/> and a line terminator, creating the folder as
+    /// needed. The text goes to a new file beside it, which then replaces the old one in one step: a write cut
+    /// short (a full disk, a killed process) leaves the old content whole.
+    /// </summary>
     public static void OverwriteTextFile(string fileFullPath, string context)
     {
         CreateParentFolder(fileFullPath);
-        using var stream = new FileStream(fileFullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
-        stream.SetLength(0);
-        using var writer = new StreamWriter(stream, SharedEncoding);
-        writer.Write(context);
-        writer.Write(LineTerminator);
-        writer.Flush();
+        WriteReplacing(fileFullPath, stream =>
+        {
+            using var writer = new StreamWriter(stream, SharedEncoding, leaveOpen: true);
+            writer.Write(context);
+            writer.Write(LineTerminator);
+        });
     }
 
     /// <summary><see cref="OverwriteTextFile(string, string)"/> of the file <paramref name="fileName"/> inside <paramref name="filePath"/>.</summary>
@@ -61,12 +65,19 @@ public static partial class CairnUtility
 
     /// <summary>
     /// Writes <paramref name="context"/> and a line terminator after the existing content
-    /// (<paramref name="append"/>) or as the whole content, creating folder and file as needed.
+    /// (<paramref name="append"/>) or as the whole content (replacing the file as
+    /// <see cref="OverwriteTextFile(string, string)"/> does), creating folder and file as needed.
     /// </summary>
     public static void WriteTextFile(string fileFullPath, string context, bool append)
     {
+        if (!append)
+        {
+            OverwriteTextFile(fileFullPath, context);
+            return;
+        }
+
         CreateParentFolder(fileFullPath);
-        using var stream = new FileStream(fileFullPath, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+        using var stream = new FileStream(fileFullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
         using var writer = new StreamWriter(stream, SharedEncoding);
         writer.Write(context);
         writer.Write(LineTerminator);
@@ -222,6 +233,39 @@ public static partial class CairnUtility
         StringComparison comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         string prefix = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
         return path.Equals(folder, comparison) || path.StartsWith(prefix, comparison);
+    }
+
+    /// <summary>
+    /// Writes a new file beside <paramref name="fileFullPath"/> and moves it over the old one in one step; a
+    /// failed write removes the new file and leaves the old one as it was.
+    /// </summary>
+    private static void WriteReplacing(string fileFullPath, Action<FileStream> write)
+    {
+        string full = Path.GetFullPath(fileFullPath);
+        string temp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own error is the one to report.
+            }
+
+            throw;
+        }
     }
 
     private static void CreateParentFolder(string fileFullPath)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Engine;
 
@@ -61,6 +62,40 @@ public sealed class BrindleAppLaunchProfile : BrindleAppProfileBase
     /// a text asset beside the profile; empty when remote manifests are not signed.
     /// </summary>
     public string ManifestPublicKey => manifestPublicKey?.Text.Trim() ?? string.Empty;
+
+    /// <summary>
+    /// Why the manifest public key the profile names cannot be used (an empty text, or no ECDSA public key in
+    /// PEM form); null when it can, or when the profile names none. A launch must not go on with a key that is
+    /// named but unusable, since it would take remote manifests unchecked.
+    /// </summary>
+    public string? ManifestPublicKeyProblem
+    {
+        get
+        {
+            if (manifestPublicKey is null)
+            {
+                return null;
+            }
+
+            var name = manifestPublicKey.Name;
+            var pem = ManifestPublicKey;
+            if (pem.Length == 0)
+            {
+                return $"the manifest public key \"{name}\" is empty, so remote manifests cannot be checked";
+            }
+
+            try
+            {
+                using var key = ECDsa.Create();
+                key.ImportFromPem(pem);
+                return null;
+            }
+            catch (Exception e) when (e is ArgumentException or CryptographicException)
+            {
+                return $"the manifest public key \"{name}\" cannot be read ({e.Message}), so remote manifests cannot be checked";
+            }
+        }
+    }
 
     public (string Host, int Port) GetServerHost() =>
         serverHostProfile is null ? (string.Empty, 0) : serverHostProfile.GetServerHost(gameServerStage);

@@ -8,12 +8,19 @@ namespace AOT;
 /// <summary>
 /// Downloads the queued bundles with progress and speed on the panel. A batch that ends with
 /// failures queues the failed files again as a new batch; each new round waits a little longer
-/// (1 s, doubling to 30 s) so an unreachable server is not hammered.
+/// (1 s, doubling to 30 s) so an unreachable server is not hammered. Each failed file is logged
+/// with its address and reason, and the reason is shown on the panel. A fault that a retry cannot
+/// cure (a wrong hash or size, a client error status, a folder that cannot be written) ends the
+/// update after five rounds that met one: the game then starts on the content it had, as an
+/// offline start does.
 /// </summary>
 public class DownloadAssetsState : ProcedureState
 {
     private const float FirstRetryDelay = 1f;
     private const float MaxRetryDelay = 30f;
+
+    /// <summary>Rounds with a fault that a retry cannot cure after which the update is given up.</summary>
+    internal const int MaxIncurableRounds = 5;
 
     private SimpleFsm<ProcedureManager>? fsm;
     private readonly float intervalTime = 1.0f;
@@ -27,6 +34,8 @@ public class DownloadAssetsState : ProcedureState
     private int downloadFailureCount;
     private bool downloadSuccess;
     private int retryTaskId = -1;
+    private int incurableRounds;
+    private string? incurableReason;
 
     public override void OnInit(SimpleFsm<ProcedureManager> fsm)
     {
@@ -35,12 +44,15 @@ public class DownloadAssetsState : ProcedureState
     public override void OnEnter(SimpleFsm<ProcedureManager> fsm)
     {
         downloadFailureCount = 0;
+        incurableRounds = 0;
+        incurableReason = null;
         downloadSuccess = false;
         downloadPercent = 0;
         Utility.Debug.LogInfo(GetType().FullName, DebugColor.orange);
         this.fsm = fsm;
         var downloader = CairnResources.CairnAssetDownloader;
         downloader.OnDownloadUpdate += OnDownloadUpdate;
+        downloader.OnDownloadFailure += OnDownloadFailure;
         downloader.OnDownloadAllTasksFinish += OnDownloadAllTasksFinish;
         AotManager.SendAnalytics(AotAnalyticsDefine.c_enter_hot_update_scene, new Aot_c_enter_hot_update_scene(AotProxy.IsFirstUpdate));
         if (downloader.DownloadCount != 0)
@@ -58,7 +70,7 @@ public class DownloadAssetsState : ProcedureState
         else
         {
             AotManager.SendAnalytics(AotAnalyticsDefine.c_verify_file, new Aot_c_verify_file(false, AotProxy.IsFirstUpdate, true));
-            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+            Complete(fsm);
         }
     }
 
@@ -86,12 +98,12 @@ public class DownloadAssetsState : ProcedureState
             panel.LoadingProgress = downloadPercent;
             if (panel.LoadingProgress >= 100 && downloadSuccess)
             {
-                ChangeState<LoadHotUpdateAssemblyState>(fsm);
+                Complete(fsm);
             }
         }
         else if (downloadSuccess)
         {
-            ChangeState<LoadHotUpdateAssemblyState>(fsm);
+            Complete(fsm);
         }
     }
 
@@ -99,9 +111,11 @@ public class DownloadAssetsState : ProcedureState
     {
         var downloader = CairnResources.CairnAssetDownloader;
         downloader.OnDownloadUpdate -= OnDownloadUpdate;
+        downloader.OnDownloadFailure -= OnDownloadFailure;
         downloader.OnDownloadAllTasksFinish -= OnDownloadAllTasksFinish;
         downloading = false;
         downloadFailureCount = 0;
+        downloader.CommitVerifiedDownloads = true;
         CancelRetry();
     }
 
@@ -111,7 +125,7 @@ public class DownloadAssetsState : ProcedureState
         CairnResources.CairnAssetDownloader.StopDownload();
     }
 
-    private void OnDownloadUpdate(CairnDownloadUpdateEventArgs e)
+    internal void OnDownloadUpdate(CairnDownloadUpdateEventArgs e)
     {
         var total = e.TotalRequiredDownloadSize;
         downloadPercent = total <= 0 ? 100 : (int)Math.Floor((float)((double)e.CompletedDownloadSize / total) * 100);
@@ -119,7 +133,18 @@ public class DownloadAssetsState : ProcedureState
         currentDownloadedSize = e.CompletedDownloadSize;
     }
 
-    private void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
+    private void OnDownloadFailure(CairnDownloadFailureEventArgs e)
+    {
+        var node = e.CurrentDownloadNode;
+        Utility.Debug.LogError($"the bundle {node.DownloadUri} could not be downloaded ({(e.Retryable ? "it is tried again" : "a retry cannot cure this")}): {e.ErrorMessage}");
+        AotManager.Instance.ShowMessage("Download failed, trying again: " + e.ErrorMessage);
+        if (!e.Retryable)
+        {
+            incurableReason ??= $"{node.DownloadUri}: {e.ErrorMessage}";
+        }
+    }
+
+    internal void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
     {
         var failed = e.DownloadFailedTasks?.ToList() ?? new List<CairnDownloadTask>();
         var version = AotProxy.RemoteManifest?.BuildVersion;
@@ -129,6 +154,13 @@ public class DownloadAssetsState : ProcedureState
             downloadFailureCount++;
             var reason = string.Format(CultureInfo.InvariantCulture, "{0}个资源下载失败，尝试重新下，失败次数: {1}", failed.Count, downloadFailureCount);
             AotManager.SendAnalytics(AotAnalyticsDefine.c_hot_update_end, new Aot_c_hot_update_end(false, version, reason, AotProxy.IsFirstUpdate));
+            if (incurableReason is not null && ++incurableRounds >= MaxIncurableRounds)
+            {
+                GiveUp();
+                return;
+            }
+
+            incurableReason = null;
             previouseSecondDownloadedSize = 0;
             currentDownloadedSize = 0;
             var downloader = CairnResources.CairnAssetDownloader;
@@ -153,6 +185,39 @@ public class DownloadAssetsState : ProcedureState
 
         AotManager.SendAnalytics(AotAnalyticsDefine.c_hot_update_end, new Aot_c_hot_update_end(true, version, "<NONE>", AotProxy.IsFirstUpdate));
         downloadSuccess = true;
+    }
+
+    /// <summary>
+    /// Every bundle has arrived: the staged downloads replace the files they update, all together, and the launch
+    /// goes on to the game. One that cannot be put in place ends the update as <see cref="GiveUp"/> does.
+    /// </summary>
+    private void Complete(SimpleFsm<ProcedureManager> fsm)
+    {
+        if (AotProxy.MergedManifest is { } merged && AotProxy.LocalPersistentAbsolutePath is { } folder
+            && PersistentBundles.CommitStaged(merged, folder) is { } problem)
+        {
+            GiveUp("the update could not be put in place (" + problem + ")");
+            return;
+        }
+
+        ChangeState<LoadHotUpdateAssemblyState>(fsm);
+    }
+
+    /// <summary>
+    /// Ends the update and starts the game on the content it had before, as an offline start does: the remote
+    /// manifest is dropped, so the persistent one is neither replaced nor cleaned, and the staged downloads stay
+    /// for the next start.
+    /// </summary>
+    private void GiveUp() => GiveUp(string.Format(CultureInfo.InvariantCulture, "the update is given up after {0} rounds that failed for a reason a retry cannot cure ({1})", incurableRounds, incurableReason));
+
+    private void GiveUp(string why)
+    {
+        Utility.Debug.LogError(why + "; the game starts on the content it had");
+        AotManager.Instance.ShowMessage("Update failed, starting on the installed content: " + (incurableReason ?? why));
+        CairnResources.CairnAssetDownloader.StopDownload();
+        AotProxy.RemoteManifest = null;
+        AotProxy.MergedManifest = null;
+        ChangeState<DownloadRemoteManifestFailureState>(fsm!);
     }
 
     private void CancelRetry()

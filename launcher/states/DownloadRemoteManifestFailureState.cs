@@ -4,8 +4,9 @@ using Vesper;
 namespace AOT;
 
 /// <summary>
-/// Offline start: with the remote manifest not fetched, merges the persistent manifest over the
-/// built-in one and keeps the merge only when every incremental bundle is present at its recorded size.
+/// Offline start, and the start on the last good content when an update cannot be finished: merges the
+/// persistent manifest over the built-in one and keeps the merge only when every incremental bundle is
+/// present, that is, has its recorded size and hash.
 /// </summary>
 public class DownloadRemoteManifestFailureState : ProcedureState
 {
@@ -25,19 +26,15 @@ public class DownloadRemoteManifestFailureState : ProcedureState
         if (persistentManifestExists)
         {
             CairnUtility.Manifest.MergeManifest(AotProxy.BuiltInManifest!, AotProxy.PersistentManifest!, out var merged);
-            CairnUtility.Intergrity.MonitoringIntegrity(merged, AotProxy.LocalPersistentAbsolutePath!, out var integrity);
-            foreach (var info in integrity.IntergrityInfos)
-            {
-                if (info.LocalBundleSize != info.RecordedBundleSize)
-                {
-                    intergrity = false;
-                    break;
-                }
-            }
-
+            var missing = PersistentBundles.FirstMissing(merged, AotProxy.LocalPersistentAbsolutePath!);
+            intergrity = missing is null;
             if (intergrity)
             {
                 AotProxy.MergedManifest = merged;
+            }
+            else
+            {
+                Utility.Debug.LogWarning($"the downloaded content cannot be used, the game starts on the built-in content: {missing}");
             }
         }
 

@@ -7,7 +7,8 @@ namespace AOT;
 /// <summary>
 /// Fetches the remote manifest from the hot-update server: three tries 3 seconds apart, then the
 /// launch goes on offline. When the launch profile carries a manifest public key, a manifest
-/// without a valid signature counts as a failed fetch.
+/// without a valid signature counts as a failed fetch; so does one that fails the launch's checks
+/// (no manifest, a bad entry) and one older than the installed content (a rollback).
 /// </summary>
 public class DownloadRemoteManifestState : ProcedureState
 {
@@ -66,9 +67,26 @@ public class DownloadRemoteManifestState : ProcedureState
 
     internal void OnSuccess(CairnManifest? manifest)
     {
+        if (Refusal(manifest) is { } refusal)
+        {
+            OnFailure(refusal);
+            return;
+        }
+
         Utility.Debug.LogInfo("Download remote manifest success", DebugColor.lime);
         AotProxy.RemoteManifest = manifest;
         ChangeState<DownloadRemoteManifestSuccessState>(fsm!);
+    }
+
+    private static string? Refusal(CairnManifest? manifest)
+    {
+        if (LaunchManifests.Problem(manifest, "remote manifest") is { } problem)
+        {
+            return problem;
+        }
+
+        var (_, persistentExists) = PersistentManifest.Read();
+        return LaunchManifests.RollbackProblem(manifest!, AotProxy.BuiltInManifest, persistentExists ? AotProxy.PersistentManifest : null);
     }
 
     internal void OnFailure(string error)
@@ -84,16 +102,12 @@ public class DownloadRemoteManifestState : ProcedureState
         AotManager.Instance.LogRequestManifestFailureEvent(text, "服务器文件清单下载失败");
         if (currentDownloadFailureCount < maxDownloadFailureCount)
         {
-            var panel = AotManager.Instance.DownloadPanel;
-            if (panel != null)
-            {
-                panel.DownloadSizeText = AotProxy.ReDownloadMessage;
-            }
-
+            AotManager.Instance.ShowMessage(AotProxy.ReDownloadMessage);
             Utility.Engine.AddDelayTask(3.0f, Request);
         }
         else
         {
+            Utility.Debug.LogError("the remote manifest could not be fetched, the game starts on the content it has: " + ErrorText.WithoutStack(error));
             ChangeState<DownloadRemoteManifestFailureState>(fsm!);
         }
     }

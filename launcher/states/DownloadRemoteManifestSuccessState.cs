@@ -4,8 +4,8 @@ using Vesper;
 namespace AOT;
 
 /// <summary>
-/// With the remote manifest fetched: cleans stale bundles out of the persistent folder, merges the
-/// built-in and remote manifests and queues every incremental bundle whose local file is short.
+/// With the remote manifest fetched: merges the built-in and remote manifests and queues every incremental
+/// bundle that is not present in the persistent folder (not of its recorded size and hash).
 /// </summary>
 public class DownloadRemoteManifestSuccessState : ProcedureState
 {
@@ -27,40 +27,16 @@ public class DownloadRemoteManifestSuccessState : ProcedureState
         var persistent = persistentManifestExists ? AotProxy.PersistentManifest : null;
         var folder = AotProxy.LocalPersistentAbsolutePath!;
 
-        var clean = true;
         if (persistent is null)
         {
             Utility.Debug.LogInfo("CompareManifestState==本地不存在", DebugColor.cyan);
         }
-        else if (remote.BuildHash == persistent.BuildHash)
-        {
-            clean = false;
-        }
 
-        if (clean)
-        {
-            CairnUtility.Manifest.CompareManifest(builtIn, remote, out var compare);
-            CairnUtility.Manifest.CleanInvalidBundlesByCompareResult(compare, folder);
-        }
-
+        // Nothing is deleted here: a changed bundle downloads beside its old file and replaces it once checked,
+        // and stale files are cleaned only after the new manifest is in place (LoadHotUpdateAssemblyState).
         CairnUtility.Manifest.MergeManifest(builtIn, remote, out var merged);
         AotProxy.MergedManifest = merged;
-
-        CairnUtility.Intergrity.MonitoringIntegrity(merged, folder, out var integrity);
-        var downloader = CairnResources.CairnAssetDownloader;
-        var hotupdateUrl = AotProxy.LaunchProfile!.GetHotupdateUrl() ?? string.Empty;
-        foreach (var info in integrity.IntergrityInfos)
-        {
-            if (info.RecordedBundleSize <= info.LocalBundleSize)
-            {
-                continue;
-            }
-
-            var path = Utility.Text.Combine(folder, "/", info.BundleKey!);
-            var uri = Utility.Text.Combine(hotupdateUrl, info.BundleKey!);
-            downloader.AddDownload(new CairnDownloadTask(uri, path, info.LocalBundleSize, info.RecordedBundleSize, HashOf(merged, info.BundleKey)));
-            Utility.Debug.LogInfo("CompareManifestState 添加到下载队列 " + info.BundleName, DebugColor.cyan);
-        }
+        PersistentBundles.QueueMissing(merged, folder, AotProxy.LaunchProfile!.GetHotupdateUrl() ?? string.Empty);
 
         ChangeState<DownloadAssetsState>(fsm);
     }
@@ -76,8 +52,4 @@ public class DownloadRemoteManifestSuccessState : ProcedureState
     public override void OnDestroy(SimpleFsm<ProcedureManager> fsm)
     {
     }
-
-    // The content hash the download is checked against once its size is reached.
-    private static string? HashOf(CairnMergedManifest merged, string? bundleKey) =>
-        merged.MergedBundles?.FirstOrDefault(b => b.CairnBundleAsset?.CairnBundle?.BundleKey == bundleKey)?.CairnBundleAsset?.Hash;
 }

@@ -23,12 +23,7 @@ public class LoadAotMetaState : ProcedureState
     {
         reqIds.Clear();
         var initSuccess = OAuthBridge.IsInitSuccess();
-        var panel = AotManager.Instance.DownloadPanel;
-        if (panel != null)
-        {
-            panel.DownloadTextVisible = true;
-            panel.DownloadSizeText = AotProxy.InitializingResources;
-        }
+        AotManager.Instance.ShowMessage(AotProxy.InitializingResources);
 
         Utility.Debug.LogInfo(string.Format(System.Globalization.CultureInfo.InvariantCulture, "OAuthAndroidBridge.IsInitSuccess {0}", initSuccess), DebugColor.cyan);
         Utility.Debug.LogInfo(nameof(LoadAotMetaState), DebugColor.cyan);
@@ -78,6 +73,7 @@ public class LoadAotMetaState : ProcedureState
 
     private void OnFailure(WebRequestFailureEventArgs e)
     {
-        Utility.Debug.LogError("AotMeta " + e.URL + " 下载失败");
+        // The launch stays in this state: the image is needed before any downloaded code can run.
+        AotManager.Instance.StopLaunch("AotMeta " + e.URL + " 下载失败: " + e.ErrorMessage);
     }
 }

@@ -4,7 +4,10 @@ using Vesper;
 
 namespace AOT;
 
-/// <summary>Launch without hot update: launches the asset package from the packaged folder (or the editor dataset) while the bar fills in half a second.</summary>
+/// <summary>
+/// Launch without hot update: launches the asset package from the packaged folder (or the editor dataset) while the
+/// bar fills in half a second. A failed launch, or the load mode None, stops the launch, saying why.
+/// </summary>
 public class LoadBuiltInAssetsState : ProcedureState
 {
     private bool cairnLaunched;
@@ -18,12 +21,11 @@ public class LoadBuiltInAssetsState : ProcedureState
 
     public override void OnEnter(SimpleFsm<ProcedureManager> fsm)
     {
+        AotManager.Instance.ShowMessage(AotProxy.InitializingResources);
         var panel = AotManager.Instance.DownloadPanel;
         if (panel != null)
         {
-            panel.DownloadTextVisible = true;
             panel.DownloadSliderVisible = true;
-            panel.DownloadSizeText = AotProxy.InitializingResources;
         }
 
         currentTime = 0;
@@ -33,18 +35,27 @@ public class LoadBuiltInAssetsState : ProcedureState
         switch (AotProxy.CairnLoadMode)
         {
             case CairnLoadMode.Bundle:
-                CairnResources.LaunchBundleMode(
-                    Path.Combine(AppPaths.PackagedDataPath, AotProxy.StreamingRelativePath),
-                    OnSuccess,
-                    OnFailure,
-                    profile.ManifestAesKey,
-                    profile.AssetBundleEncryptionOffset);
+                try
+                {
+                    CairnResources.LaunchBundleMode(
+                        Path.Combine(AppPaths.PackagedDataPath, AotProxy.StreamingRelativePath),
+                        OnSuccess,
+                        OnFailure,
+                        profile.ManifestAesKey,
+                        profile.AssetBundleEncryptionOffset);
+                }
+                catch (Exception e)
+                {
+                    // A manifest key of the wrong length is refused before anything is read.
+                    OnFailure(e.Message);
+                }
+
                 break;
             case CairnLoadMode.EditorDatabase:
                 CairnResources.LaunchEditorDatabaseMode(AotProxy.CairnDataset!, OnSuccess, OnFailure);
                 break;
             case CairnLoadMode.None:
-                Utility.Debug.LogError("cairn 未启动");
+                AotManager.Instance.StopLaunch("cairn 未启动");
                 break;
         }
     }
@@ -85,5 +96,5 @@ public class LoadBuiltInAssetsState : ProcedureState
         cairnLaunched = true;
     }
 
-    private void OnFailure(string error) => Utility.Debug.LogError($"{AotProxy.CairnLoadMode} cairn 启动失败:{error}");
+    private void OnFailure(string error) => AotManager.Instance.StopLaunch($"{AotProxy.CairnLoadMode} cairn 启动失败:{error}");
 }

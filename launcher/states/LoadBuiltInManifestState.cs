@@ -4,7 +4,10 @@ using Vesper;
 
 namespace AOT;
 
-/// <summary>Reads the manifest packaged with the app ("android/Manifest.json"), three tries 3 seconds apart.</summary>
+/// <summary>
+/// Reads the manifest packaged with the app ("android/Manifest.json"), three tries 3 seconds apart; a manifest
+/// that fails the launch's checks counts as a failed read. After the third failure the launch stops, saying why.
+/// </summary>
 public class LoadBuiltInManifestState : ProcedureState
 {
     private string builtInManifestUrl = string.Empty;
@@ -50,6 +53,12 @@ public class LoadBuiltInManifestState : ProcedureState
 
     internal void OnSuccess(CairnManifest? manifest)
     {
+        if (LaunchManifests.Problem(manifest, "built-in manifest " + builtInManifestUrl) is { } problem)
+        {
+            OnFailure(problem);
+            return;
+        }
+
         Utility.Debug.LogInfo("Download builtIn manifest success", DebugColor.lime);
         AotProxy.BuiltInManifest = manifest;
         ChangeState<DownloadRemoteManifestState>(fsm!);
@@ -66,6 +75,7 @@ public class LoadBuiltInManifestState : ProcedureState
         Utility.Debug.LogInfo(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Download builtIn manifest fail {0}/{1}", currentLoadFailTime, maxLoadFailTime), DebugColor.lime);
         if (currentLoadFailTime >= maxLoadFailTime)
         {
+            AotManager.Instance.StopLaunch(string.Format(System.Globalization.CultureInfo.InvariantCulture, "the built-in manifest {0} could not be read in {1} tries: {2}", builtInManifestUrl, maxLoadFailTime, error));
             return;
         }
 

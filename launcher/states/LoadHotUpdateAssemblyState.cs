@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Collections;
 using CairnRuntime;
 using Engine;
 using Vesper;
@@ -6,13 +6,16 @@ using Vesper;
 namespace AOT;
 
 /// <summary>
-/// Launches the asset package on the manifest chosen during the launch, checks the bundle that holds
-/// the main hot-update assembly against its recorded hash, loads the assembly image as code and
-/// moves on to the game. When the image cannot be loaded the launch stops here, with the reason on
-/// the panel and in the log.
+/// Launches the asset package on the manifest chosen during the launch, has the bundle that holds the main
+/// hot-update assembly checked against its recorded hash (<see cref="AssemblyBundleCheck"/>), loads the
+/// assembly image as code and moves on to the game. When the image cannot be loaded the launch stops here,
+/// saying why. On leaving, a fetched remote manifest becomes the persistent one, and only then are the
+/// bundle files it no longer names cleaned.
 /// </summary>
 public class LoadHotUpdateAssemblyState : ProcedureState
 {
+    private RoutineHandle? loading;
+
     public override void OnInit(SimpleFsm<ProcedureManager> fsm)
     {
     }
@@ -33,44 +36,7 @@ public class LoadHotUpdateAssemblyState : ProcedureState
             }
         }
 
-        var assetName = AotProxy.HotUpdateDllName + ".bytes";
-        string? error = null;
-        try
-        {
-            error = CheckAssemblyBundle(assetName);
-            if (error is null)
-            {
-                var image = ResourceManager.Instance.LoadAsset<TextAsset>(assetName);
-                if (image is null)
-                {
-                    error = $"the hot-update assembly image \"{assetName}\" was not found";
-                }
-                else if (CodeLoader.FindLoaded(image.Bytes) is null)
-                {
-                    CodeLoader.LoadAssembly(image.Bytes);
-                }
-            }
-        }
-        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or IOException or ArgumentException)
-        {
-            error = $"the hot-update assembly image \"{assetName}\" cannot be loaded: {e.Message}";
-        }
-
-        if (error is not null)
-        {
-            Utility.Debug.LogError(error);
-            var panel = AotManager.Instance.DownloadPanel;
-            if (panel != null)
-            {
-                panel.DownloadTextVisible = true;
-                panel.DownloadSizeText = "Launch failed: " + error;
-            }
-
-            return;
-        }
-
-        Utility.Debug.LogInfo("Assembly load hotUpdateBytesText", DebugColor.cyan);
-        ChangeState<LaunchGameState>(fsm);
+        loading = Utility.Engine.StartRoutine(Load(fsm));
     }
 
     public override void OnUpdate(SimpleFsm<ProcedureManager> fsm)
@@ -79,82 +45,102 @@ public class LoadHotUpdateAssemblyState : ProcedureState
 
     public override void OnExit(SimpleFsm<ProcedureManager> fsm)
     {
-        if (AotProxy.RemoteManifest is null)
+        StopLoading();
+        var remote = AotProxy.RemoteManifest;
+        if (remote is null)
         {
             return;
         }
 
         try
         {
-            var text = CairnUtility.Manifest.SerializeManifest(AotProxy.RemoteManifest, AotProxy.LaunchProfile!.ManifestAesKey);
+            var text = CairnUtility.Manifest.SerializeManifest(remote, AotProxy.LaunchProfile!.ManifestAesKey);
             Utility.IO.OverwriteTextFile(AotProxy.LocalPersistentAbsolutePath!, "Manifest.json", text);
         }
         catch (Exception e)
         {
-            Utility.Debug.LogError(e.Message);
+            // The old manifest stays whole (the write replaces it in one step), and so do the files it names.
+            Utility.Debug.LogError("the new manifest could not be written, the next start compares against the old one: " + e.Message);
+            return;
         }
+
+        CleanStaleBundles(remote);
     }
 
     public override void OnDestroy(SimpleFsm<ProcedureManager> fsm)
     {
+        StopLoading();
     }
 
-    /// <summary>The bundle file that holds the image must match its recorded SHA-256 hash; null when it does (or the manifest records none).</summary>
-    private static string? CheckAssemblyBundle(string assetName)
+    /// <summary>
+    /// Deletes the files of the bundles that the update changed or dropped (unless the persistent manifest
+    /// already was this build); the files the new manifest names stay.
+    /// </summary>
+    private static void CleanStaleBundles(CairnManifest remote)
     {
-        var packagedFolder = AotProxy.PackagedDataAbsolutePath ?? Path.Combine(AppPaths.PackagedDataPath, AotProxy.StreamingRelativePath);
-        IEnumerable<(CairnBundleAsset? Asset, bool Incremental)> entries;
-        if (AotProxy.MergedManifest?.MergedBundles is { } merged)
+        if (AotProxy.PersistentManifest is { } persistent && persistent.BuildHash == remote.BuildHash)
         {
-            entries = merged.Select(m => (m.CairnBundleAsset, m.IsIncremental));
-        }
-        else
-        {
-            // Without a merged manifest the package runs on the packaged manifest (read by the launch, or by the package itself when hot update is off).
-            var builtIn = AotProxy.BuiltInManifest ?? ReadPackagedManifest(packagedFolder);
-            entries = builtIn?.BundleInfoDict?.Values.Select(b => ((CairnBundleAsset?)b, false)) ?? Enumerable.Empty<(CairnBundleAsset?, bool)>();
+            return;
         }
 
-        foreach (var (asset, incremental) in entries)
+        try
         {
-            var bundle = asset?.CairnBundle;
-            if (bundle?.ObjectList is null || !bundle.ObjectList.Any(o => Names(o, assetName)))
-            {
-                continue;
-            }
-
-            if (string.IsNullOrEmpty(asset!.Hash) || !CairnUtility.IsPlainFileName(bundle.BundleKey))
-            {
-                return null;
-            }
-
-            var folder = incremental ? AotProxy.LocalPersistentAbsolutePath : packagedFolder;
-            var path = Path.Combine(folder ?? string.Empty, bundle.BundleKey!);
-            if (!File.Exists(path))
-            {
-                return $"the bundle \"{bundle.BundleKey}\" holding \"{assetName}\" is missing";
-            }
-
-            using var stream = File.OpenRead(path);
-            var hash = Convert.ToHexStringLower(SHA256.HashData(stream));
-            return string.Equals(hash, asset.Hash, StringComparison.OrdinalIgnoreCase)
-                ? null
-                : $"the bundle \"{bundle.BundleKey}\" holding \"{assetName}\" does not match its recorded hash";
+            CairnUtility.Manifest.CompareManifest(AotProxy.BuiltInManifest!, remote, out var compare);
+            CairnUtility.Manifest.CleanReplacedBundlesByCompareResult(compare, AotProxy.LocalPersistentAbsolutePath!);
         }
-
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Utility.Debug.LogError("stale bundle files could not be cleaned: " + e.Message);
+        }
     }
 
-    private static CairnManifest? ReadPackagedManifest(string folder)
+    private IEnumerator Load(SimpleFsm<ProcedureManager> fsm)
     {
-        var path = Path.Combine(folder, "Manifest.json");
-        return File.Exists(path)
-            ? CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(path), AotProxy.LaunchProfile!.ManifestAesKeyBytes)
-            : null;
+        var assetName = AotProxy.HotUpdateDllName + ".bytes";
+        var check = new AssemblyBundleCheck(assetName);
+        yield return check.Run();
+        var error = check.Error ?? LoadImage(assetName);
+        loading = null;
+        if (error is not null)
+        {
+            AotManager.Instance.StopLaunch(error);
+            yield break;
+        }
+
+        Utility.Debug.LogInfo("Assembly load hotUpdateBytesText", DebugColor.cyan);
+        ChangeState<LaunchGameState>(fsm);
     }
 
-    private static bool Names(CairnObject o, string assetName) =>
-        string.Equals(o.ObjectName, assetName, StringComparison.OrdinalIgnoreCase) ||
-        string.Equals(o.ObjectName + o.ObjectExtension, assetName, StringComparison.OrdinalIgnoreCase) ||
-        string.Equals(Path.GetFileName(o.ObjectPath), assetName, StringComparison.OrdinalIgnoreCase);
+    /// <summary>Loads the image as code; the reason when it cannot be, null when it was loaded.</summary>
+    private static string? LoadImage(string assetName)
+    {
+        try
+        {
+            var image = ResourceManager.Instance.LoadAsset<TextAsset>(assetName);
+            if (image is null)
+            {
+                return $"the hot-update assembly image \"{assetName}\" was not found";
+            }
+
+            if (CodeLoader.FindLoaded(image.Bytes) is null)
+            {
+                CodeLoader.LoadAssembly(image.Bytes);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or IOException or ArgumentException)
+        {
+            return $"the hot-update assembly image \"{assetName}\" cannot be loaded: {e.Message}";
+        }
+    }
+
+    private void StopLoading()
+    {
+        if (loading is not null)
+        {
+            Utility.Engine.StopRoutine(loading);
+            loading = null;
+        }
+    }
 }

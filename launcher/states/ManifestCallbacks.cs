@@ -6,7 +6,7 @@ namespace AOT;
 internal static class ManifestCallbacks
 {
     /// <summary>
-    /// True (and the error logged) when the state is no longer current: its request succeeded and the
+    /// True (and the launch stopped with the error) when the state is no longer current: its request succeeded and the
     /// launch moved on, and the error was raised by the next state's entry work. Retrying would run the
     /// state again and start the launch twice.
     /// </summary>
@@ -17,7 +17,7 @@ internal static class ManifestCallbacks
             return false;
         }
 
-        Utility.Debug.LogError("the launch failed after the manifest was read: " + error);
+        AotManager.Instance.StopLaunch("the launch failed after the manifest was read: " + error);
         return true;
     }
 }

@@ -23,14 +23,17 @@ public sealed class MirelBridgeManager : Component
 
     public bool AuthModuleInit => authModuleInit;
 
-    /// <summary>Sends one analytics event: the channel name, the event name and its JSON payload, through the SDK's "logEvent".</summary>
+    /// <summary>
+    /// Sends one analytics event: the channel name, the event name and its JSON payload, through the SDK's
+    /// "logEvent". A missing text is sent as the empty text, never as JSON null.
+    /// </summary>
     public void LogAnalyticsEvent(string eventType, string eventParam)
     {
         var info = new NelvoLogEventInfo
         {
-            nelvoName = analyticsChannelName,
-            eventType = eventType,
-            eventParam = eventParam,
+            nelvoName = analyticsChannelName ?? string.Empty,
+            eventType = eventType ?? string.Empty,
+            eventParam = eventParam ?? string.Empty,
         };
         NelvoBridge.LogEvent(info);
     }

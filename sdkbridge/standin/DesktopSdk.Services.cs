@@ -12,10 +12,10 @@ public sealed partial class DesktopSdk
     private const int AdsShown = 2;
     private const int AdsDismissed = 3;
 
-    private readonly List<AnalyticsEvent> _analytics = new();
+    private readonly Queue<AnalyticsEvent> _analytics = new();
     private Dictionary<string, JsonElement>? _remote;
 
-    /// <summary>The analytics records accepted so far, in order.</summary>
+    /// <summary>The analytics records accepted so far, in order: the most recent <see cref="DesktopSdkOptions.HistoryLimit"/> of them.</summary>
     public IReadOnlyList<AnalyticsEvent> AnalyticsEvents
     {
         get
@@ -97,7 +97,7 @@ public sealed partial class DesktopSdk
 
         lock (_gate)
         {
-            _analytics.Add(new AnalyticsEvent(method, channel, eventType, eventParam));
+            Remember(_analytics, new AnalyticsEvent(method, channel, eventType, eventParam));
         }
 
         Log.Message($"DesktopSdk analytics: {method} {eventType} {SecretMask.Mask(eventParam)}");

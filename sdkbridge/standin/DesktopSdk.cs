@@ -34,7 +34,7 @@ public sealed partial class DesktopSdk : IDisposable
     private static DesktopSdk? current;
 
     private readonly object _gate = new();
-    private readonly List<SdkCall> _calls = new();
+    private readonly Queue<SdkCall> _calls = new();
     private readonly Dictionary<string, Func<SdkCall, string?>> _scripts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _raises = new(StringComparer.Ordinal);
     private SdkCall? _currentCall;
@@ -63,7 +63,7 @@ public sealed partial class DesktopSdk : IDisposable
 
     public bool IsInstalled => ReferenceEquals(current, this);
 
-    /// <summary>Every call received so far, in order.</summary>
+    /// <summary>The calls received so far, in order: the most recent <see cref="DesktopSdkOptions.HistoryLimit"/> of them.</summary>
     public IReadOnlyList<SdkCall> Calls
     {
         get
@@ -175,6 +175,16 @@ public sealed partial class DesktopSdk : IDisposable
         }
     }
 
+    /// <summary>Adds to a history under the lock, dropping the oldest entries past the limit, so a long run keeps a bounded record.</summary>
+    private void Remember<T>(Queue<T> history, T entry)
+    {
+        history.Enqueue(entry);
+        while (history.Count > Math.Max(0, Options.HistoryLimit))
+        {
+            history.Dequeue();
+        }
+    }
+
     /// <summary>Sends an answer text to a receiver method of the responder's object, as the SDK does.</summary>
     public void SendAnswer(string receiverMethod, string text) =>
         JavaBridge.SendMessage(Options.ResponderObjectName, receiverMethod, text);
@@ -186,7 +196,7 @@ public sealed partial class DesktopSdk : IDisposable
         string? raise;
         lock (_gate)
         {
-            _calls.Add(call);
+            Remember(_calls, call);
             _currentCall = call;
             _raises.TryGetValue(method, out raise);
         }

@@ -33,6 +33,9 @@ public sealed class DesktopSdkOptions
     /// <summary>How long a login token lasts.</summary>
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(7);
 
+    /// <summary>How many of the most recent calls and analytics events the SDK keeps for <see cref="DesktopSdk.Calls"/> and <see cref="DesktopSdk.AnalyticsEvents"/>.</summary>
+    public int HistoryLimit { get; init; } = 1000;
+
     /// <summary>The clock of token expiry times.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 }

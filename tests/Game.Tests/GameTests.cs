@@ -49,24 +49,36 @@ public sealed class GameTests
         Assert.False(panel.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheVersionLabelAddsTheContentVersionTheLaunchSettledOn()
+    [Theory]
+    [InlineData(true, "v2 (content 2.0.0)")]
+    [InlineData(false, "v2 (content 1.0.0)")]
+    public void TheVersionLabelAddsTheContentVersionTheLaunchSettledOn(bool ranOnDownloadedContent, string expected)
     {
         using var rig = new GameRig("v2");
         try
         {
             AotProxy.BuiltInManifest = new CairnManifest { BuildVersion = "1.0.0" };
-            AotProxy.RemoteManifest = rig.Manifest;
+
+            // A persistent manifest the launch did not use (an offline start on damaged content) is not what runs.
+            AotProxy.PersistentManifest = new CairnManifest { BuildVersion = "9.9.9" };
+            if (ranOnDownloadedContent)
+            {
+                CairnUtility.Manifest.MergeManifest(AotProxy.BuiltInManifest, rig.Manifest, out var merged);
+                AotProxy.MergedManifest = merged;
+            }
+
             rig.Enter().Step();
 
-            Assert.Equal("v2 (content 2.0.0)", rig.VersionText);
+            Assert.Equal(expected, rig.VersionText);
         }
         finally
         {
             AotProxy.BuiltInManifest = null;
-            AotProxy.RemoteManifest = null;
+            AotProxy.PersistentManifest = null;
+            AotProxy.MergedManifest = null;
         }
     }
+
 
     [Theory]
     [InlineData(KeyCode.Right, 1)]

@@ -16,6 +16,9 @@ public sealed class ContentServerFaults
     private readonly ConcurrentDictionary<string, long> _stallAfter = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (int ChunkSize, TimeSpan Delay)> _throttle = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _ignoreRanges = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _cutAfter = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _extraLength = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, BodyFault> _bodies = new(StringComparer.Ordinal);
     private volatile bool _ignoreAllRanges;
     private volatile Func<HttpContext, Task<bool>>? _requestHook;
 
@@ -82,9 +85,41 @@ public sealed class ContentServerFaults
         _ignoreRanges[Normalise(path)] = true;
     }
 
+    /// <summary>
+    /// GET requests for <paramref name="path"/> get their headers (the whole answer's length announced) and the first
+    /// <paramref name="bytes"/> bytes of the body, then the connection is closed.
+    /// </summary>
+    public void CloseAfter(string path, long bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bytes);
+        _cutAfter[Normalise(path)] = bytes;
+    }
+
+    /// <summary>
+    /// GET answers for <paramref name="path"/> announce a "Content-Length" <paramref name="extraBytes"/> larger than the
+    /// body they send; after the real body the connection is closed.
+    /// </summary>
+    public void AnnounceLonger(string path, long extraBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(extraBytes, 1);
+        _extraLength[Normalise(path)] = extraBytes;
+    }
+
+    /// <summary>
+    /// GET requests for <paramref name="path"/> get 200 and a body without a length that never ends (until the
+    /// client gives up, the server stops, or 4 GiB have been sent).
+    /// </summary>
+    public void SendEndlessBody(string path) => _bodies[Normalise(path)] = BodyFault.Endless;
+
+    /// <summary>GET requests for <paramref name="path"/> get 200 and a small HTML page, as a captive portal or a misrouted proxy answers.</summary>
+    public void ServeHtmlPage(string path) => _bodies[Normalise(path)] = BodyFault.HtmlPage;
+
     /// <summary>Removes every fault and the request hook.</summary>
     public void Clear()
     {
+        _cutAfter.Clear();
+        _extraLength.Clear();
+        _bodies.Clear();
         _statusRules.Clear();
         _stallAfter.Clear();
         _throttle.Clear();
@@ -126,6 +161,21 @@ public sealed class ContentServerFaults
         _throttle.TryGetValue(path, out var value) ? value : null;
 
     internal bool RangesIgnored(string path) => _ignoreAllRanges || _ignoreRanges.ContainsKey(path);
+
+    /// <summary>Body bytes after which the connection is closed: from <see cref="CloseAfter"/>, or the whole body under <see cref="AnnounceLonger"/>; null: none.</summary>
+    internal long? CutPoint(string path) => _cutAfter.TryGetValue(path, out var bytes) ? bytes : null;
+
+    internal long ExtraLength(string path) => _extraLength.TryGetValue(path, out var extra) ? extra : 0;
+
+    internal BodyFault BodyFor(string path) => _bodies.TryGetValue(path, out var fault) ? fault : BodyFault.None;
+
+    /// <summary>A body that replaces the file's.</summary>
+    internal enum BodyFault
+    {
+        None,
+        Endless,
+        HtmlPage,
+    }
 
     private static string Normalise(string path)
     {

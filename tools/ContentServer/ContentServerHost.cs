@@ -24,9 +24,11 @@ namespace ContentServer;
 /// <item>Missing files and folders: 404. Other methods: 405. Targets that try to leave the root ("..",
 /// encoded separators or dots, ":" forms, control characters): 400; symbolic links that lead outside: 403.</item>
 /// </list>
-/// Every request is recorded in <see cref="Requests"/> (with its headers and body) and logged as one line through
-/// <see cref="ContentServerOptions.Log"/>. <see cref="Faults"/> holds the switches tests use to make the
-/// server misbehave.
+/// Every request is logged as one line through <see cref="ContentServerOptions.Log"/> and, when
+/// <see cref="ContentServerOptions.RecordRequests"/> asks for it, recorded in <see cref="Requests"/> (with its headers
+/// and, for methods other than GET and HEAD, its body up to <see cref="ContentServerOptions.MaxRequestBodyLength"/>).
+/// The body of a GET or HEAD is never read. <see cref="Faults"/> holds the switches tests use to make the server
+/// misbehave. The server takes no process signals: its owner decides when it stops.
 /// </summary>
 public sealed class ContentServerHost : IAsyncDisposable
 {
@@ -117,6 +119,10 @@ public sealed class ContentServerHost : IAsyncDisposable
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = options.ShutdownTimeout);
 
+        // The default lifetime swallows SIGINT and SIGTERM to stop only the server; the process that embeds it
+        // must see them (the command line registers its own handlers).
+        builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
+
         var app = builder.Build();
         var server = new ContentServerHost(app, resolver, options);
         app.Run(server.HandleAsync);
@@ -162,14 +168,24 @@ public sealed class ContentServerHost : IAsyncDisposable
             headers[name] = string.Join(", ", values.ToArray());
         }
 
-        var body = await ReadBodyAsync(context).ConfigureAwait(false);
-        var record = new ContentRequestRecord(request.Method, request.Path.Value ?? "/", rawTarget, rangeHeader, headers, body);
-        lock (_requestsLock)
+        var readsBody = !HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method);
+        var tooLong = readsBody && request.ContentLength > _options.MaxRequestBodyLength;
+        byte[] body = [];
+        if (readsBody && !tooLong && _options.RecordRequests)
         {
-            _requests.Enqueue(record);
-            while (_requests.Count > Math.Max(0, _options.RequestHistoryLimit))
+            (body, tooLong) = await ReadBodyAsync(context).ConfigureAwait(false);
+        }
+
+        var record = new ContentRequestRecord(request.Method, request.Path.Value ?? "/", rawTarget, rangeHeader, headers, body);
+        if (_options.RecordRequests)
+        {
+            lock (_requestsLock)
             {
-                _requests.Dequeue();
+                _requests.Enqueue(record);
+                while (_requests.Count > Math.Max(0, _options.RequestHistoryLimit))
+                {
+                    _requests.Dequeue();
+                }
             }
         }
 
@@ -179,7 +195,14 @@ public sealed class ContentServerHost : IAsyncDisposable
         var aborted = false;
         try
         {
-            await AnswerAsync(context, record, cancel.Token).ConfigureAwait(false);
+            if (tooLong)
+            {
+                await WriteErrorAsync(context, StatusCodes.Status413PayloadTooLarge, "The request body is too large.", cancel.Token).ConfigureAwait(false);
+            }
+            else
+            {
+                await AnswerAsync(context, record, cancel.Token).ConfigureAwait(false);
+            }
         }
         catch (Exception ex) when (ex is OperationCanceledException or IOException)
         {
@@ -230,6 +253,18 @@ public sealed class ContentServerHost : IAsyncDisposable
         {
             await HoldAsync(cancel).ConfigureAwait(false);
             return;
+        }
+
+        switch (Faults.BodyFor(relative))
+        {
+            case ContentServerFaults.BodyFault.HtmlPage when !isHead:
+                response.StatusCode = StatusCodes.Status200OK;
+                response.ContentType = "text/html; charset=utf-8";
+                await response.WriteAsync("<!DOCTYPE html><html><body><p>Please sign in to use this network.</p></body></html>", cancel).ConfigureAwait(false);
+                return;
+            case ContentServerFaults.BodyFault.Endless when !isHead:
+                await SendEndlessAsync(context, record, cancel).ConfigureAwait(false);
+                return;
         }
 
         var fullPath = _resolver.Resolve(relative);
@@ -294,14 +329,22 @@ public sealed class ContentServerHost : IAsyncDisposable
 
             response.ContentType = ContentTypeOf(fullPath);
             var count = end - start + 1;
-            response.ContentLength = count;
+            var extra = Faults.ExtraLength(relative);
+            response.ContentLength = count + extra;
             if (isHead)
             {
                 return;
             }
 
             file.Seek(start, SeekOrigin.Begin);
-            await SendBodyAsync(context, file, count, record, stallPoint, Faults.ThrottleFor(relative), cancel).ConfigureAwait(false);
+            var cut = Faults.CutPoint(relative) is { } cutAt ? Math.Min(cutAt, count) : extra > 0 ? count : (long?)null;
+            await SendBodyAsync(context, file, cut ?? count, record, stallPoint, Faults.ThrottleFor(relative), cancel).ConfigureAwait(false);
+            if (cut is not null)
+            {
+                // Ending the answer short of its announced length makes the server close the connection after
+                // what was sent (an abort could reset it and lose those bytes).
+                await response.Body.FlushAsync(cancel).ConfigureAwait(false);
+            }
         }
     }
 
@@ -353,31 +396,63 @@ public sealed class ContentServerHost : IAsyncDisposable
     }
 
     /// <summary>
-    /// Reads the request's body for the record and rewinds it, so a request hook can still read it.
-    /// A body that breaks off is recorded as far as it came.
+    /// Reads the request's body for the record, at most <see cref="ContentServerOptions.MaxRequestBodyLength"/>
+    /// bytes, and rewinds it, so a request hook can still read it; true as the second value when the body is
+    /// longer. A body that breaks off is recorded as far as it came.
     /// </summary>
-    private async Task<byte[]> ReadBodyAsync(HttpContext context)
+    private async Task<(byte[] Body, bool TooLong)> ReadBodyAsync(HttpContext context)
     {
         var request = context.Request;
         if (request.ContentLength is null or 0 && !request.Headers.TransferEncoding.Any())
         {
-            return [];
+            return ([], false);
         }
 
+        var max = _options.MaxRequestBodyLength;
         request.EnableBuffering();
         using var copy = new MemoryStream();
+        var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
         try
         {
             using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
-            await request.Body.CopyToAsync(copy, cancel.Token).ConfigureAwait(false);
+            int n;
+            while ((n = await request.Body.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+            {
+                if (copy.Length + n > max)
+                {
+                    return ([], true);
+                }
+
+                copy.Write(buffer, 0, n);
+            }
         }
         catch (Exception ex) when (ex is OperationCanceledException or IOException or BadHttpRequestException)
         {
-            return copy.ToArray();
+            return (copy.ToArray(), false);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         request.Body.Position = 0;
-        return copy.ToArray();
+        return (copy.ToArray(), false);
+    }
+
+    /// <summary>200 and a body of one repeated byte without a length, until the client gives up, the server stops, or 4 GiB are out.</summary>
+    private static async Task SendEndlessAsync(HttpContext context, ContentRequestRecord record, CancellationToken cancel)
+    {
+        const long Limit = 4L * 1024 * 1024 * 1024;
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/octet-stream";
+        await context.Response.StartAsync(cancel).ConfigureAwait(false);
+        var chunk = new byte[BufferSize];
+        Array.Fill(chunk, (byte)'B');
+        while (record.BytesSent < Limit)
+        {
+            await context.Response.Body.WriteAsync(chunk, cancel).ConfigureAwait(false);
+            record.AddSent(chunk.Length);
+        }
     }
 
     /// <summary>Waits until the client gives up or the server stops; the caller's request then ends cut off.</summary>
@@ -394,6 +469,14 @@ public sealed class ContentServerHost : IAsyncDisposable
         {
             await context.Response.WriteAsync(message, cancel).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>A host lifetime that leaves the process's signals alone; the server runs until it is disposed.</summary>
+    private sealed class OwnerLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     private static string ContentTypeOf(string path) =>

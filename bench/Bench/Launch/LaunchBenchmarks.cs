@@ -17,7 +17,9 @@ namespace Bench.Launch;
 /// The headless player's launch from start to the game's root object "HotUpdateMain" with an empty
 /// persistent folder and 50 bundles of 1 MiB that differ between the packaged content and the update
 /// server's, all fetched from the embedded content server on loopback; against a plain HttpClient
-/// fetching the server's manifest and the same 50 files one after another into files.
+/// fetching the server's manifest and the same 50 files one after another into files. A second launch case
+/// starts on a persistent folder that an earlier launch brought up to date, so nothing is downloaded: it
+/// measures what a start costs when every bundle is checked and found present.
 /// <para>
 /// The content is the demo game's, built the way the app's build stages it (the game assembly as
 /// "Assets/HotUpdate/Assembly-Playcode.dll.bytes"), with the 50 extra bundles added to both build
@@ -41,6 +43,8 @@ public class LaunchBenchmarks
     private string _root = string.Empty;
     private string _appFolder = string.Empty;
     private string _persistent = string.Empty;
+    private string _installed = string.Empty;
+    private bool _installedReady;
     private string _plainFolder = string.Empty;
     private string[] _blobKeys = [];
     private long[] _blobSizes = [];
@@ -122,6 +126,7 @@ public class LaunchBenchmarks
             .GetAwaiter().GetResult();
         _client = new HttpClient();
         _persistent = Path.Combine(_root, "persistent");
+        _installed = Path.Combine(_root, "installed");
         _plainFolder = Path.Combine(_root, "plain");
 
         // The launch logs every step; the console belongs to the benchmark's report, the lines are kept for a failure.
@@ -158,6 +163,31 @@ public class LaunchBenchmarks
         }
     }
 
+    [IterationSetup(Target = nameof(HeadlessStartNothingToDownload))]
+    public void PrepareStart()
+    {
+        if (!_installedReady)
+        {
+            // One launch brings the folder up to date; the measured starts find everything present.
+            ResetProcessState();
+            Empty(_installed);
+            Launch(_installed);
+            _player?.Dispose();
+            _player = null;
+            _installedReady = true;
+        }
+
+        ResetProcessState();
+        _log.Clear();
+    }
+
+    [IterationCleanup(Target = nameof(HeadlessStartNothingToDownload))]
+    public void FinishStart()
+    {
+        _player?.Dispose();
+        _player = null;
+    }
+
     [IterationSetup(Target = nameof(PlainHttpClient))]
     public void PreparePlain() => Empty(_plainFolder);
 
@@ -180,14 +210,19 @@ public class LaunchBenchmarks
     }
 
     [Benchmark(Description = "headless launch to HotUpdateMain, 50 changed bundles")]
-    public int HeadlessLaunch()
+    public int HeadlessLaunch() => Launch(_persistent);
+
+    [Benchmark(Description = "headless start to HotUpdateMain, nothing to download")]
+    public int HeadlessStartNothingToDownload() => Launch(_installed);
+
+    private int Launch(string persistent)
     {
         _player = new Player(
             new PlayerOptions
             {
                 Headless = true,
                 AppFolder = _appFolder,
-                PersistentDir = _persistent,
+                PersistentDir = persistent,
                 ExitWhenGame = true,
                 RealTimeFrames = false,
                 MaxSeconds = 120,

@@ -1,6 +1,12 @@
+using System.Globalization;
+
 namespace Engine;
 
-/// <summary>Collects the body in memory; the base of the handlers that keep or decode the bytes.</summary>
+/// <summary>
+/// Collects the body in memory; the base of the handlers that keep or decode the bytes. With
+/// <see cref="MaxLength"/> set, a body announced or growing past it ends the request as a
+/// data-processing error before more is held.
+/// </summary>
 public abstract class BufferingResponseHandler : ResponseHandler
 {
     // Announced lengths are trusted for the first allocation only up to this size.
@@ -14,6 +20,9 @@ public abstract class BufferingResponseHandler : ResponseHandler
     {
     }
 
+    /// <summary>The most body bytes held; null: as many as an array can hold. Set before sending.</summary>
+    public long? MaxLength { get; set; }
+
     /// <summary>The body's bytes once the request is done (null before).</summary>
     public override byte[]? Data => IsDone ? Bytes() : null;
 
@@ -24,25 +33,49 @@ public abstract class BufferingResponseHandler : ResponseHandler
     {
         _length = 0;
         _data = null;
+        if (MaxLength is { } max && start.ContentLength > max)
+        {
+            throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer announces {start.ContentLength} bytes, more than the {max} allowed"));
+        }
+
         _buffer = start.ContentLength is > 0 and var n ? new byte[Math.Min(n, MaxPreallocation)] : [];
     }
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
-        if ((long)_length + data.Length > Array.MaxLength)
+        Reserve(data.Length);
+        data.CopyTo(_buffer.AsSpan(_length));
+        _length += data.Length;
+    }
+
+    /// <summary>Worker thread: reads the next bytes of a local file straight into the held body, at most <paramref name="count"/>; the number read.</summary>
+    internal int ReadFrom(Stream source, int count)
+    {
+        Reserve(count);
+        var n = source.Read(_buffer, _length, count);
+        _length += n;
+        return n;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> more bytes, within the limit.</summary>
+    private void Reserve(int count)
+    {
+        if (MaxLength is { } max && (long)_length + count > max)
+        {
+            throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer is longer than the {max} bytes allowed"));
+        }
+
+        if ((long)_length + count > Array.MaxLength)
         {
             throw new ResponseHandlerException($"the answer is larger than {Array.MaxLength} bytes and cannot be held in memory");
         }
 
-        if (_length + data.Length > _buffer.Length)
+        if (_length + count > _buffer.Length)
         {
-            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + data.Length))];
+            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + count))];
             _buffer.AsSpan(0, _length).CopyTo(grown);
             _buffer = grown;
         }
-
-        data.CopyTo(_buffer.AsSpan(_length));
-        _length += data.Length;
     }
 
     /// <summary>The bytes received, for decoding on the worker thread.</summary>

@@ -13,6 +13,11 @@ namespace Engine;
 /// whose range starts before the file's end overwrites from there, one that starts past the end
 /// is refused.
 /// </para>
+/// <para>
+/// With <see cref="MaxLength"/> set, the file never grows past that many bytes: an answer that
+/// announces more, or a body that keeps coming, ends the request as a data-processing error
+/// before the byte that would pass it is written (<see cref="LimitExceeded"/> tells it apart).
+/// </para>
 /// </summary>
 public sealed partial class FileResponseHandler : ResponseHandler
 {
@@ -32,6 +37,12 @@ public sealed partial class FileResponseHandler : ResponseHandler
 
     /// <summary>Delete the file when the request is aborted (by <see cref="WebRequest.Abort"/> or disposal).</summary>
     public bool RemoveFileOnAbort { get; set; }
+
+    /// <summary>The most bytes the file may hold once written (kept bytes included); null: no limit. Set before sending.</summary>
+    public long? MaxLength { get; set; }
+
+    /// <summary>True when the request ended because the file would have grown past <see cref="MaxLength"/>. Readable once done.</summary>
+    public bool LimitExceeded { get; private set; }
 
     internal override void Begin(in ResponseStart start)
     {
@@ -62,6 +73,11 @@ public sealed partial class FileResponseHandler : ResponseHandler
                 _stream.Seek(0, SeekOrigin.End);
             }
 
+            if (MaxLength is { } max && start.ContentLength is { } announced && _stream.Position + announced > max)
+            {
+                throw OverLimit($"the answer announces {announced} bytes after byte {_stream.Position}");
+            }
+
             BeginHash(_stream.Position);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,10 +90,15 @@ public sealed partial class FileResponseHandler : ResponseHandler
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
+        if (MaxLength is { } max && _stream!.Position + data.Length > max)
+        {
+            throw OverLimit("the body goes on");
+        }
+
         try
         {
             _stream!.Write(data);
-            _hash?.AppendData(data);
+            HashChunk(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,6 +117,13 @@ public sealed partial class FileResponseHandler : ResponseHandler
         {
             throw new ResponseHandlerException($"cannot write the file '{Path}': {e.Message}", e);
         }
+    }
+
+    private ResponseHandlerException OverLimit(string what)
+    {
+        LimitExceeded = true;
+        return new ResponseHandlerException(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture, $"{what}, past the {MaxLength} bytes '{Path}' may hold"));
     }
 
     internal override void Close(bool succeeded, bool aborted)

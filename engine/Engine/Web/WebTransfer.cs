@@ -19,6 +19,9 @@ namespace Engine;
 internal sealed partial class WebTransfer
 {
     private const int ChunkSize = 128 * 1024;
+
+    // Local files held in memory are read in larger pieces, straight into the body without a thread hop per piece.
+    private const int LocalChunkSize = 1024 * 1024;
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
     private readonly CancellationTokenSource _abort = new();
@@ -295,7 +298,7 @@ internal sealed partial class WebTransfer
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -343,7 +346,14 @@ internal sealed partial class WebTransfer
                 Interlocked.Exchange(ref _expected, count);
                 _handler.Begin(new ResponseStart(code, count, _rangeHeader is not null, code == 206 ? start : null, _url));
                 file.Seek(start, SeekOrigin.Begin);
-                await PumpAsync(file, count, token).ConfigureAwait(false);
+                if (_handler is BufferingResponseHandler buffering)
+                {
+                    PumpLocal(file, buffering, count, token);
+                }
+                else
+                {
+                    await PumpAsync(file, count, token).ConfigureAwait(false);
+                }
             }
 
             Succeed(_method == "HEAD");
@@ -373,6 +383,27 @@ internal sealed partial class WebTransfer
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// Reads <paramref name="limit"/> bytes of a local file straight into a handler that holds the body in memory,
+    /// on this worker thread, in large pieces.
+    /// </summary>
+    private void PumpLocal(FileStream source, BufferingResponseHandler handler, long limit, CancellationToken token)
+    {
+        for (var left = limit; left > 0;)
+        {
+            token.ThrowIfCancellationRequested();
+            var n = handler.ReadFrom(source, (int)Math.Min(LocalChunkSize, left));
+            if (n == 0)
+            {
+                break;
+            }
+
+            Interlocked.Add(ref _received, n);
+            Progressed();
+            left -= n;
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class ContentSite : IDisposable
             OutputFolder = Path.Combine(Root, "sealed"),
             ManifestKey = ManifestKey,
         });
-        Server = ContentServerHost.StartAsync(Root, 0, new ContentServerOptions { Log = null }).GetAwaiter().GetResult();
+        Server = ContentServerHost.StartAsync(Root, 0, new ContentServerOptions { Log = null, RecordRequests = true }).GetAwaiter().GetResult();
     }
 
     public TempFolder Temp { get; } = new();

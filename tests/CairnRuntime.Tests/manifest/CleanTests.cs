@@ -26,6 +26,7 @@ public class CleanTests
 
     [Theory]
     [InlineData("ab12", "cd34", "", "", "ab12 ab12.tmp cd34 sub/ab12 ef56", "ab12.tmp ef56 sub/ab12")]
+    [InlineData("ab12", "cd34", "", "", "ab12.part ab12.part.verified ab12.verified cd34.verified ef56.part", "ef56.part")]
     [InlineData("", "", "ab12", "cd34", "ab12 cd34", "ab12 cd34")]
     [InlineData("AB12", "", "", "", "ab12", "ab12")]
     [InlineData("ab12 ab12", "ab12", "", "", "ab12", "")]
@@ -47,6 +48,23 @@ public class CleanTests
         CairnUtility.Manifest.CleanInvalidBundlesByCompareResult(Result(changed, deleted, added, unchanged), temp.Root);
 
         Assert.Equal(remaining.Split(' ', StringSplitOptions.RemoveEmptyEntries), temp.Files());
+    }
+
+    [Theory]
+    [InlineData("ab12", "cd34", "", "ab12 ab12.verified ab12.part cd34 cd34.verified ef56", "ab12 ab12.part ab12.verified ef56")]
+    [InlineData("ab12>ef56", "", "", "ab12 ab12.verified ef56 ef56.verified", "ef56 ef56.verified")]
+    [InlineData("", "cd34", "cd34", "cd34 cd34.verified", "cd34 cd34.verified")]
+    public void After_an_update_is_in_place_a_changed_bundle_keeps_its_new_file(string changed, string deleted, string added, string files, string remaining)
+    {
+        using var temp = new TempFolder();
+        foreach (string file in files.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            temp.WriteFile(file, 3);
+        }
+
+        CairnUtility.Manifest.CleanReplacedBundlesByCompareResult(Result(changed, deleted, added), temp.Root);
+
+        Assert.Equal(remaining.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal), temp.Files().Order(StringComparer.Ordinal));
     }
 
     [Fact]

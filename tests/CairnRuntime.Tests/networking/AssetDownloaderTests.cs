@@ -67,7 +67,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         const int have = 40_000;
         byte[] bundle = _site.BundleBytes(1);
         CairnDownloadTask task = Task(1, localSize: have);
-        File.WriteAllBytes(task.DownloadPath, bundle[..have]);
+        File.WriteAllBytes(Partial(task), bundle[..have]);
 
         _downloader.AddDownload(task);
         _downloader.StartDownload();
@@ -85,7 +85,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         _site.Server.Faults.IgnoreAllRanges = true;
         const int have = 30_000;
         CairnDownloadTask task = Task(2, localSize: have);
-        File.WriteAllBytes(task.DownloadPath, ContentSite.Pattern(have, seed: 99));
+        File.WriteAllBytes(Partial(task), ContentSite.Pattern(have, seed: 99));
 
         _downloader.AddDownload(task);
         _downloader.StartDownload();
@@ -103,7 +103,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
     {
         long size = _site.Bundle(0).Size;
         CairnDownloadTask task = Task(0, localSize: size + over);
-        File.WriteAllBytes(task.DownloadPath, ContentSite.Pattern((int)size + over, seed: 7));
+        File.WriteAllBytes(Partial(task), ContentSite.Pattern((int)size + over, seed: 7));
 
         _downloader.AddDownload(task);
         _downloader.StartDownload();
@@ -120,7 +120,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         BundleAt(0, out long size, out string key);
         byte[] complete = _site.BundleBytes(0);
         var task = new CairnDownloadTask(_site.BaseUrl + key, _local.PathOf(key), size, size + 1_000);
-        File.WriteAllBytes(task.DownloadPath, complete);
+        File.WriteAllBytes(Partial(task), complete);
 
         _downloader.AddDownload(task);
         _downloader.StartDownload();
@@ -128,7 +128,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
 
         Assert.Equal($"GET {task.DownloadUri} failed: HTTP 416 Range Not Satisfiable", Assert.Single(_events.Failures).Error);
         Assert.Equal([$"bytes={size}-"], _site.RangesOf(key));
-        Assert.Equal(complete, File.ReadAllBytes(task.DownloadPath));
+        Assert.Equal(complete, File.ReadAllBytes(Partial(task)));
     }
 
     public enum Restart
@@ -150,10 +150,10 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         {
             case Restart.IgnoredRange:
                 _site.Server.Faults.IgnoreAllRanges = true;
-                File.WriteAllBytes(task.DownloadPath, _site.BundleBytes(2)[..30_000]);
+                File.WriteAllBytes(Partial(task), _site.BundleBytes(2)[..30_000]);
                 break;
             case Restart.Refused416:
-                File.WriteAllBytes(task.DownloadPath, ContentSite.Pattern((int)size + 500, seed: 8));
+                File.WriteAllBytes(Partial(task), ContentSite.Pattern((int)size + 500, seed: 8));
                 break;
             default:
                 // As when a task is queued again after a hash mismatch deleted the file its local size counted.
@@ -237,7 +237,8 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         (CairnDownloadNode node, string error) = Assert.Single(_events.Failures);
         Assert.Empty(_events.Successes);
         Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Failed));
-        long kept = File.Exists(task.DownloadPath) ? new FileInfo(task.DownloadPath).Length : -1;
+        long kept = File.Exists(Partial(task)) ? new FileInfo(Partial(task)).Length : -1;
+        Assert.False(File.Exists(task.DownloadPath));
         switch (body)
         {
             case Body.HtmlPage:
@@ -249,7 +250,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
                 Assert.Equal((cut, cut), (kept, node.DownloadedBytes));
                 break;
             case Body.TenBytesTooLong:
-                Assert.Equal($"oversized download: {size + 10} bytes, {size} recorded", error);
+                Assert.Equal($"oversized download: the answer goes past the {size} recorded bytes", error);
                 Assert.Equal((-1, 0), (kept, node.DownloadedBytes));
                 break;
             case Body.CutWithLength:
@@ -276,7 +277,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         string uri = _site.BaseUrl + "absent_bundle";
         byte[] partial = ContentSite.Pattern(1_000, seed: 3);
         var task = new CairnDownloadTask(uri, _local.PathOf("absent_bundle"), partial.Length, 5_000);
-        File.WriteAllBytes(task.DownloadPath, partial);
+        File.WriteAllBytes(Partial(task), partial);
 
         _downloader.AddDownload(task);
         _downloader.StartDownload();
@@ -287,13 +288,14 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Equal(0, node.DownloadedBytes);
         Assert.Equal(["start absent_bundle", "update", "failure absent_bundle", "update"], _events.Log);
         Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Failed));
+        Assert.False(File.Exists(task.DownloadPath));
         if (deleteFailureFile)
         {
-            Assert.False(File.Exists(task.DownloadPath));
+            Assert.False(File.Exists(Partial(task)));
         }
         else
         {
-            Assert.Equal(partial, File.ReadAllBytes(task.DownloadPath));
+            Assert.Equal(partial, File.ReadAllBytes(Partial(task)));
         }
     }
 
@@ -314,7 +316,8 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Equal($"GET {task.DownloadUri} timed out after 1 s", error);
         Assert.Equal(before, node.DownloadedBytes);
         Assert.Equal(before, _events.Updates[^1].Completed);
-        Assert.Equal(before, new FileInfo(task.DownloadPath).Length);
+        Assert.Equal(before, new FileInfo(Partial(task)).Length);
+        Assert.False(File.Exists(task.DownloadPath));
 
         _site.Server.Faults.Clear();
         _downloader.AddDownload(Task(1, localSize: before));
@@ -417,6 +420,99 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Contains(log.Lines, l => l.Level == CairnLogLevel.Error && l.Line.Contains("but the manifest records " + _site.Bundle(1).Hash, StringComparison.Ordinal));
     }
 
+    public enum Fault
+    {
+        NotFound,
+        Unavailable,
+        RangeNotSatisfiable,
+        EndlessBody,
+        HtmlPage,
+        Tampered,
+    }
+
+    [Theory]
+    [InlineData(Fault.NotFound, false, "failed: HTTP 404 Not Found")]
+    [InlineData(Fault.Unavailable, true, "failed: HTTP 503 Service Unavailable")]
+    [InlineData(Fault.RangeNotSatisfiable, false, "failed: HTTP 416 Range Not Satisfiable")]
+    [InlineData(Fault.EndlessBody, false, "oversized download: the answer goes past the")]
+    [InlineData(Fault.HtmlPage, false, "incomplete download: ")]
+    [InlineData(Fault.Tampered, false, "hash mismatch")]
+    public void A_failed_staged_download_leaves_the_old_file_and_says_whether_a_retry_may_cure_it(Fault fault, bool retryable, string error)
+    {
+        BundleAt(1, out long size, out string key);
+        byte[] old = ContentSite.Pattern(700, seed: 11);
+        string uri = _site.BaseUrl + key;
+        switch (fault)
+        {
+            case Fault.NotFound:
+                _site.Server.Faults.RespondWithStatus(key, 404);
+                break;
+            case Fault.Unavailable:
+                _site.Server.Faults.RespondWithStatus(key, 503);
+                break;
+            case Fault.RangeNotSatisfiable:
+                _site.Server.Faults.RespondWithStatus(key, 416);
+                break;
+            case Fault.EndlessBody:
+                _site.Server.Faults.SendEndlessBody(key);
+                break;
+            case Fault.HtmlPage:
+                _site.Server.Faults.ServeHtmlPage(key);
+                break;
+            default:
+                byte[] tampered = _site.BundleBytes(1);
+                tampered[7] ^= 0x40;
+                uri = _site.Serve("tampered/" + key, tampered);
+                break;
+        }
+
+        var task = new CairnDownloadTask(uri, _local.PathOf(key), 0, size, _site.Bundle(1).Hash);
+        File.WriteAllBytes(task.DownloadPath, old);
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Contains(error, Assert.Single(_events.Failures).Error, StringComparison.Ordinal);
+        Assert.Equal(retryable, Assert.Single(_events.Retryable));
+        Assert.Equal(old, File.ReadAllBytes(task.DownloadPath));
+        Assert.False(File.Exists(task.DownloadPath + ".verified"));
+        Assert.True(!File.Exists(Partial(task)) || new FileInfo(Partial(task)).Length < size);
+
+        // Against the honest server the file is put in place; a short page kept to resume costs one more round.
+        _site.Server.Faults.Clear();
+        for (int round = 2; round <= 3 && _events.Successes.Count == 0; round++)
+        {
+            _downloader.AddDownload(new CairnDownloadTask(_site.BaseUrl + key, task.DownloadPath, 0, size, _site.Bundle(1).Hash));
+            _downloader.StartDownload();
+            RunBatches(round);
+        }
+
+        Assert.Equal(_site.BundleBytes(1), File.ReadAllBytes(task.DownloadPath));
+        Assert.False(File.Exists(Partial(task)));
+        Assert.True(CairnUtility.Intergrity.VerifyBundleFile(task.DownloadPath, size, _site.Bundle(1).Hash));
+    }
+
+    [Fact]
+    public void Without_committing_a_verified_download_stays_staged_until_the_caller_puts_it_in_place()
+    {
+        BundleAt(2, out long size, out string key);
+        byte[] old = ContentSite.Pattern(500, seed: 4);
+        var task = new CairnDownloadTask(_site.BaseUrl + key, _local.PathOf(key), 0, size, _site.Bundle(2).Hash);
+        File.WriteAllBytes(task.DownloadPath, old);
+        _downloader.CommitVerifiedDownloads = false;
+
+        _downloader.AddDownload(task);
+        _downloader.StartDownload();
+        RunBatches(1);
+
+        Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Succeeded));
+        Assert.Equal(old, File.ReadAllBytes(task.DownloadPath));
+        Assert.True(CairnUtility.Intergrity.IsStagedDownloadReady(task.DownloadPath, size, _site.Bundle(2).Hash, out _));
+        CairnUtility.Intergrity.CommitStagedDownload(task.DownloadPath);
+        Assert.Equal(_site.BundleBytes(2), File.ReadAllBytes(task.DownloadPath));
+        Assert.True(CairnUtility.Intergrity.VerifyBundleFile(task.DownloadPath, size, _site.Bundle(2).Hash));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_written_is_a_failure_not_a_success()
     {
@@ -479,7 +575,7 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
         Assert.Empty(_events.Batches);
 
         _site.Server.Faults.Clear();
-        long have = new FileInfo(Task(0).DownloadPath).Length;
+        long have = new FileInfo(Partial(Task(0))).Length;
         _downloader.AddDownload(Task(0, localSize: have));
         _downloader.StartDownload();
         RunBatches(1);
@@ -516,6 +612,9 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
     }
 
     private CairnDownloadTask Task(int index, long localSize = 0) => _site.Task(index, _local.Root, localSize);
+
+    /// <summary>Where a download with a recorded size writes until its checks pass.</summary>
+    private static string Partial(CairnDownloadTask task) => task.DownloadPath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
 
     private void BundleAt(int index, out long size, out string key)
     {

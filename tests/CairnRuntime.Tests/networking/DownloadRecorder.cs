@@ -12,6 +12,9 @@ internal sealed class DownloadRecorder
 
     public List<(CairnDownloadNode Node, string Error)> Failures { get; } = new();
 
+    /// <summary>Whether each failure may be cured by a retry, in the order of <see cref="Failures"/>.</summary>
+    public List<bool> Retryable { get; } = new();
+
     public List<CairnDownloadNode> Successes { get; } = new();
 
     public List<Batch> Batches { get; } = new();
@@ -22,7 +25,11 @@ internal sealed class DownloadRecorder
         downloader.OnDownloadStart += e => recorder.Start(e.CurrentDownloadNode);
         downloader.OnDownloadUpdate += recorder.Add;
         downloader.OnDownloadSuccess += e => recorder.Success(e.CurrentDownloadNode);
-        downloader.OnDownloadFailure += e => recorder.Failure(e.CurrentDownloadNode, e.ErrorMessage);
+        downloader.OnDownloadFailure += e =>
+        {
+            recorder.Failure(e.CurrentDownloadNode, e.ErrorMessage);
+            recorder.Retryable.Add(e.Retryable);
+        };
         downloader.OnDownloadAllTasksFinish += e => recorder.Batches.Add(new Batch(
             e.DownloadSuccessedTasks!, e.DownloadFailedTasks!, e.DownloadSuccessedNodes!, e.DownloadFailedNodes!, e.DownloadedSize));
         return recorder;

@@ -24,6 +24,29 @@ public sealed class ManifestRequesterTests : IClassFixture<ContentSite>, IDispos
 
     public void Dispose() => _host.Dispose();
 
+    [Theory]
+    [InlineData("Manifest.json", "the answer is longer than the 16777216 bytes allowed")]
+    [InlineData("Manifest.json.sig", "the answer is longer than the 1024 bytes allowed")]
+    public void An_endless_manifest_or_signature_fails_once_past_its_cap(string endless, string error)
+    {
+        _site.Server.Faults.SendEndlessBody(endless);
+        string? failure = null;
+        _requester.AddTask(_site.ManifestUrl, null, _ => _events.Add("success"), e => failure = e, SigningPublicKey());
+        _requester.StartRequestManifest();
+        _host.StepUntil(() => !_requester.Downloading, "the request ends");
+
+        Assert.NotNull(failure);
+        Assert.Contains(error, failure, StringComparison.Ordinal);
+        Assert.DoesNotContain("success", _events);
+        Assert.InRange(_site.Server.Requests.Single(r => r.Path == "/" + endless).BytesSent, 0, 64L * 1024 * 1024);
+    }
+
+    private static string SigningPublicKey()
+    {
+        using var key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        return key.ExportSubjectPublicKeyInfoPem();
+    }
+
     [Fact]
     public void Requests_run_one_at_a_time_in_queue_order_with_ids_shared_by_all_requesters()
     {

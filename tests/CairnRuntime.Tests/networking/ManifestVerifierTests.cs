@@ -16,7 +16,7 @@ public sealed class ManifestVerifierTests : LoaderTest
         _verifier.OnVerifyDone += _results.Add;
 
         // Started and stopped off the engine's main-thread context, which only runs during frames.
-        _server = Task.Run(() => ContentServerHost.StartAsync(Content.Packaged, 0, new ContentServerOptions { Log = null })).GetAwaiter().GetResult();
+        _server = Task.Run(() => ContentServerHost.StartAsync(Content.Packaged, 0, new ContentServerOptions { Log = null, RecordRequests = true })).GetAwaiter().GetResult();
     }
 
     protected override void OnDispose()

@@ -19,7 +19,7 @@ public sealed class ContentServerFixture : IDisposable
         File.WriteAllText(System.IO.Path.Combine(Root, "a.bin"), Digits);
         Big = Enumerable.Range(0, 256 * 1024).Select(i => (byte)(i * 7 + (i >> 9))).ToArray();
         File.WriteAllBytes(System.IO.Path.Combine(Root, "big.bin"), Big);
-        Server = ContentServerHost.StartAsync(Root, 0, new ContentServerOptions { Log = null }).GetAwaiter().GetResult();
+        Server = ContentServerHost.StartAsync(Root, 0, new ContentServerOptions { Log = null, RecordRequests = true }).GetAwaiter().GetResult();
     }
 
     public TempFolder Folder { get; }

@@ -99,6 +99,26 @@ public sealed class LaunchAnalyticsTests : IDisposable
         Assert.Equal(payloadJson, accepted.EventParam);
     }
 
+    [Fact]
+    public void AFailedManifestRequestReportsTheErrorsMessageNotItsStack()
+    {
+        string error;
+        try
+        {
+            throw new InvalidOperationException("the manifest broke");
+        }
+        catch (InvalidOperationException e)
+        {
+            error = e.ToString();
+        }
+
+        Assert.Contains("\n   at ", error, StringComparison.Ordinal);
+        AOT.AotManager.Instance.LogRequestManifestFailureEvent(error, "服务器文件清单下载失败");
+
+        var reason = System.Text.Json.JsonDocument.Parse(Assert.Single(_sdk.AnalyticsEvents).EventParam).RootElement.GetProperty("verify_error_reason").GetString();
+        Assert.Equal("服务器文件清单下载失败 : System.InvalidOperationException: the manifest broke", reason);
+    }
+
     public void Dispose()
     {
         _sdk.Uninstall();

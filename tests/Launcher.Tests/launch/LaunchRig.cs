@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
 using AOT;
 using CairnRuntime;
 using Engine;
@@ -10,12 +12,17 @@ namespace Launcher.Tests.Launch;
 /// <summary>
 /// A headless launch of the real app content in a temp folder: copies of the app's packaged,
 /// server and resources folders, a persistent folder that survives between starts, and the
-/// player running frames until the game is up.
+/// player running frames until the game is up. The rig signs the server's manifest with a key of
+/// its own (its public key replaces the app's), so tests can publish manifests of their own.
 /// </summary>
 public sealed class LaunchRig : IDisposable
 {
-    private static readonly string AppOutput = typeof(LaunchRig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+    internal static readonly string AppOutput = typeof(LaunchRig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "AppOutput").Value!;
+
+    public const string ManifestKey = "VesperDemoKey16B";
+
+    private readonly ECDsa _signingKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
     public LaunchRig()
     {
@@ -26,7 +33,15 @@ public sealed class LaunchRig : IDisposable
         {
             CopyFolder(Path.Combine(AppOutput, folder), Path.Combine(AppFolder, folder));
         }
+
+        File.WriteAllText(PublicKeyFile, _signingKey.ExportSubjectPublicKeyInfoPem());
+        SignServerManifest();
     }
+
+    /// <summary>The launch profile's manifest public key file.</summary>
+    public string PublicKeyFile => Path.Combine(AppFolder, "Resources", "Profiles", "manifest-public.pem");
+
+    public string LaunchProfileFile => Path.Combine(AppFolder, "Resources", "Profiles", "LaunchProfile.asset");
 
     public string Root { get; }
 
@@ -59,6 +74,7 @@ public sealed class LaunchRig : IDisposable
             Offline = offline,
             UpdateUrl = updateUrl,
             ExitWhenGame = true,
+            RecordServerRequests = true,
             RealTimeFrames = false,
             MaxSeconds = 90,
         };
@@ -111,6 +127,7 @@ public sealed class LaunchRig : IDisposable
     public void Dispose()
     {
         Stop();
+        _signingKey.Dispose();
         try
         {
             Directory.Delete(Root, true);
@@ -118,6 +135,45 @@ public sealed class LaunchRig : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    public static CairnManifest ReadManifest(string folder) =>
+        CairnUtility.Manifest.DeserializeManifest(File.ReadAllText(Path.Combine(folder, "Manifest.json")), Encoding.UTF8.GetBytes(ManifestKey))!;
+
+    /// <summary>Publishes a manifest of the test's own on the server, signed: its JSON text, wrapped in the AES envelope.</summary>
+    public void PublishServerManifest(string json)
+    {
+        WriteManifest(ServerFolder, json);
+        SignServerManifest();
+    }
+
+    /// <summary>Writes "Manifest.json" of the folder: the JSON text, wrapped in the AES envelope.</summary>
+    public static void WriteManifest(string folder, string json) =>
+        File.WriteAllText(Path.Combine(folder, "Manifest.json"), CairnUtility.AESEncryptStringToString(json, Encoding.UTF8.GetBytes(ManifestKey)) + "\n");
+
+    public void PublishServerManifest(CairnManifest manifest) => PublishServerManifest(CairnUtility.ToJson(manifest));
+
+    /// <summary>Changes one setting of the launch profile's text (for example "\"enableHotupdate\": true").</summary>
+    public void EditProfile(string from, string to)
+    {
+        var text = File.ReadAllText(LaunchProfileFile);
+        if (!text.Contains(from, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"the launch profile holds no {from}");
+        }
+
+        File.WriteAllText(LaunchProfileFile, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    /// <summary>The bundle files of the persistent folder (no manifest, records or partial files) and their bytes.</summary>
+    public Dictionary<string, byte[]> InstalledBundles() =>
+        Directory.EnumerateFiles(DataFolder).Where(f => Path.GetExtension(f).Length == 0)
+            .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    private void SignServerManifest()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(ServerFolder, "Manifest.json"));
+        File.WriteAllText(Path.Combine(ServerFolder, "Manifest.json.sig"), Convert.ToBase64String(_signingKey.SignData(bytes, HashAlgorithmName.SHA256)));
     }
 
     /// <summary>The launch context and the package's state are process-wide; each start begins from scratch.</summary>

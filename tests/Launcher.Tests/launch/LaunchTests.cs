@@ -66,7 +66,7 @@ public sealed class LaunchTests : IDisposable
         _rig.Stop();
         if (!intactFolder)
         {
-            var victim = Directory.EnumerateFiles(_rig.DataFolder).First(f => Path.GetFileName(f) != "Manifest.json");
+            var victim = Directory.EnumerateFiles(_rig.DataFolder).First(f => Path.GetExtension(f) is "" && Path.GetFileName(f) != "Manifest.json");
             var bytes = File.ReadAllBytes(victim);
             File.WriteAllBytes(victim, bytes[..^1]);
         }
@@ -114,7 +114,7 @@ public sealed class LaunchTests : IDisposable
         var size = new FileInfo(Path.Combine(_rig.ServerFolder, key)).Length;
         var player = _rig.Start();
         player.Server!.Faults.StallAfter("app-update/android/" + key, size / 2);
-        var partial = Path.Combine(_rig.DataFolder, key);
+        var partial = Path.Combine(_rig.DataFolder, key + ".part");
         Assert.True(_rig.StepUntil(() => File.Exists(partial) && new FileInfo(partial).Length >= size / 2), "the first start never wrote the partial file");
         _rig.Stop();
         var written = new FileInfo(partial).Length;
@@ -125,7 +125,8 @@ public sealed class LaunchTests : IDisposable
         var ranged = second.Server!.Requests.Where(r => r.Path.EndsWith(key, StringComparison.Ordinal)).ToArray();
         Assert.Single(ranged);
         Assert.Equal($"bytes={written}-", ranged[0].Range);
-        Assert.Equal(File.ReadAllBytes(Path.Combine(_rig.ServerFolder, key)), File.ReadAllBytes(partial));
+        Assert.False(File.Exists(partial));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_rig.ServerFolder, key)), File.ReadAllBytes(Path.Combine(_rig.DataFolder, key)));
     }
 
     [Fact]

@@ -158,6 +158,16 @@ public sealed class BridgeManagerTests : BridgeTest
     }
 
     [Fact]
+    public void MissingTextsAreSentAsEmptyTextsNotAsJsonNull()
+    {
+        var manager = NewManager();
+        manager.analyticsChannelName = "test-channel";
+        manager.LogAnalyticsEvent(null!, null!);
+
+        Assert.Equal("{\"nelvoName\":\"test-channel\",\"eventType\":\"\",\"eventParam\":\"\"}", Assert.Single(Installed.CallsTo("logEvent").Single().Arguments));
+    }
+
+    [Fact]
     public void TheDefaultChannelIsTheOneTheDesktopSdkAccepts()
     {
         var manager = NewManager();

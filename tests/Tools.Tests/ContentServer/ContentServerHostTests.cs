@@ -266,7 +266,7 @@ public sealed class ContentServerHostTests : IAsyncLifetime
     public async Task The_request_history_keeps_the_most_recent_requests()
     {
         await using var server = await ContentServerHost.StartAsync(
-            _fx.Root, 0, new ContentServerOptions { Log = null, RequestHistoryLimit = 2 });
+            _fx.Root, 0, new ContentServerOptions { Log = null, RecordRequests = true, RequestHistoryLimit = 2 });
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(server.BaseUrl) };
 
         foreach (var path in new[] { "a.bin", "sub/b.txt", "missing" })

@@ -41,7 +41,7 @@ public sealed class ServerFixture : IAsyncDisposable
         folder.Write("outside/secret.txt", Secret);
         var log = new ConcurrentQueue<string>();
         var server = await ContentServerHost.StartAsync(
-            folder.Combine("root"), 0, new ContentServerOptions { Log = log.Enqueue });
+            folder.Combine("root"), 0, new ContentServerOptions { Log = log.Enqueue, RecordRequests = true });
         return new ServerFixture(folder, server, log);
     }
 
