@@ -48,15 +48,9 @@ public sealed partial class FileResponseHandler : ResponseHandler
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
             var wholeFileForRange = start.RangeRequested && start.StatusCode != 206;
             var mode = Append && !wholeFileForRange ? FileMode.OpenOrCreate : FileMode.Create;
-            _stream = new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
+            _stream = Open(mode);
             if (mode == FileMode.OpenOrCreate)
             {
                 var length = _stream.Length;
@@ -85,6 +79,20 @@ public sealed partial class FileResponseHandler : ResponseHandler
             _stream?.Dispose();
             _stream = null;
             throw new ResponseHandlerException($"cannot write the file '{Path}': {e.Message}", e);
+        }
+    }
+
+    /// <summary>Opens the file; its folder is made only when missing, so the usual open costs the disk no extra look.</summary>
+    private FileStream Open(FileMode mode)
+    {
+        try
+        {
+            return new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            return new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
         }
     }
 
