@@ -72,11 +72,12 @@ public class LoadHotUpdateAssemblyState : ProcedureState
 
     /// <summary>
     /// True when "Manifest.json" of the persistent folder already holds <paramref name="remote"/>: the manifest read from
-    /// it during this launch has the same content. A start that brought nothing new then does not write the file again
-    /// (nor wait for the disk to take it).
+    /// it during this launch is of the same build and has the same content. A start that brought nothing new then does
+    /// not write the file again (nor wait for the disk to take it).
     /// </summary>
     private static bool PersistentManifestHolds(CairnManifest remote) =>
         AotProxy.PersistentManifest is { } persistent
+        && persistent.BuildHash == remote.BuildHash
         && File.Exists(Path.Combine(AotProxy.LocalPersistentAbsolutePath!, "Manifest.json"))
         && string.Equals(CairnUtility.Manifest.SerializeManifest(persistent, (byte[]?)null), CairnUtility.Manifest.SerializeManifest(remote, (byte[]?)null), StringComparison.Ordinal);
 
