@@ -88,14 +88,26 @@ public sealed partial class FileResponseHandler
     /// <summary>Worker thread: queues a copy of the chunk for the hash.</summary>
     private void HashChunk(ReadOnlySpan<byte> data)
     {
-        if (_chunks is not { } chunks)
+        if (_chunks is null)
         {
             return;
         }
 
         var copy = ArrayPool<byte>.Shared.Rent(data.Length);
         data.CopyTo(copy);
-        while (!chunks.Writer.TryWrite((copy, data.Length)))
+        QueueForHash(copy, data.Length);
+    }
+
+    /// <summary>Worker thread: queues a pooled chunk for the hash, which returns it to the pool once hashed (or at once when nothing is hashed).</summary>
+    private void QueueForHash(byte[] chunk, int count)
+    {
+        if (_chunks is not { } chunks)
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+            return;
+        }
+
+        while (!chunks.Writer.TryWrite((chunk, count)))
         {
             // The hashing task has fallen far behind: the oldest chunk is hashed here to make room. (The queue is
             // only ended by this thread, after the last chunk, so there is always room to make.)

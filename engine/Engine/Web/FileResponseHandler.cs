@@ -98,6 +98,30 @@ public sealed partial class FileResponseHandler : ResponseHandler
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
+        WriteToFile(data);
+        HashChunk(data);
+    }
+
+    /// <summary>While it hashes, the handler hands the transfer's own chunks to the hashing task instead of copying them.</summary>
+    internal override bool KeepsChunks => ComputeSha256;
+
+    internal override void WriteChunk(byte[] chunk, int count)
+    {
+        try
+        {
+            WriteToFile(chunk.AsSpan(0, count));
+        }
+        catch
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+            throw;
+        }
+
+        QueueForHash(chunk, count);
+    }
+
+    private void WriteToFile(ReadOnlySpan<byte> data)
+    {
         if (MaxLength is { } max && _stream!.Position + data.Length > max)
         {
             throw OverLimit("the body goes on");
@@ -106,7 +130,6 @@ public sealed partial class FileResponseHandler : ResponseHandler
         try
         {
             _stream!.Write(data);
-            HashChunk(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

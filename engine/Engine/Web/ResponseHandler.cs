@@ -39,6 +39,25 @@ public abstract class ResponseHandler : IDisposable
     /// <summary>Worker thread: the next bytes of the body. May throw <see cref="ResponseHandlerException"/>.</summary>
     internal abstract void Write(ReadOnlySpan<byte> data);
 
+    /// <summary>Whether the handler keeps the chunks of the body (<see cref="WriteChunk"/>) rather than copying what it needs of them.</summary>
+    internal virtual bool KeepsChunks => false;
+
+    /// <summary>
+    /// Worker thread, for a handler that <see cref="KeepsChunks"/>: the next <paramref name="count"/> bytes of the body, in a
+    /// buffer rented from the shared array pool that the handler now owns and returns to the pool once done with it.
+    /// </summary>
+    internal virtual void WriteChunk(byte[] chunk, int count)
+    {
+        try
+        {
+            Write(chunk.AsSpan(0, count));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
     /// <summary>Worker thread: a successful body is complete; decode it. May throw <see cref="ResponseHandlerException"/> or <see cref="InvalidDataException"/>.</summary>
     internal virtual void Finish()
     {

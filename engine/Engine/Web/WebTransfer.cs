@@ -379,6 +379,8 @@ internal sealed partial class WebTransfer
 
     private async Task PumpAsync(Stream source, long limit, CancellationToken token)
     {
+        var handler = _handler!;
+        var keeps = handler.KeepsChunks;
         var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
         try
         {
@@ -391,7 +393,19 @@ internal sealed partial class WebTransfer
                     break;
                 }
 
-                _handler!.Write(buffer.AsSpan(0, n));
+                if (keeps)
+                {
+                    // The handler owns the chunk from here on; the next one goes into a buffer of its own.
+                    var chunk = buffer;
+                    buffer = null;
+                    handler.WriteChunk(chunk, n);
+                    buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
+                }
+                else
+                {
+                    handler.Write(buffer.AsSpan(0, n));
+                }
+
                 Interlocked.Add(ref _received, n);
                 Progressed();
                 left -= n;
@@ -399,7 +413,10 @@ internal sealed partial class WebTransfer
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            if (buffer is not null)
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
     }
 
