@@ -85,19 +85,6 @@ public sealed partial class FileResponseHandler
         });
     }
 
-    /// <summary>Worker thread: queues a copy of the chunk for the hash.</summary>
-    private void HashChunk(ReadOnlySpan<byte> data)
-    {
-        if (_chunks is null)
-        {
-            return;
-        }
-
-        var copy = ArrayPool<byte>.Shared.Rent(data.Length);
-        data.CopyTo(copy);
-        QueueForHash(copy, data.Length);
-    }
-
     /// <summary>Worker thread: queues a pooled chunk for the hash, which returns it to the pool once hashed (or at once when nothing is hashed).</summary>
     private void QueueForHash(byte[] chunk, int count)
     {

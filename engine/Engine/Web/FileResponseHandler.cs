@@ -98,13 +98,12 @@ public sealed partial class FileResponseHandler : ResponseHandler
 
     internal override void Write(ReadOnlySpan<byte> data)
     {
-        WriteToFile(data);
-        HashChunk(data);
+        var copy = System.Buffers.ArrayPool<byte>.Shared.Rent(data.Length);
+        data.CopyTo(copy);
+        WriteChunk(copy, data.Length);
     }
 
-    /// <summary>While it hashes, the handler hands the transfer's own chunks to the hashing task instead of copying them.</summary>
-    internal override bool KeepsChunks => ComputeSha256;
-
+    /// <summary>While it hashes, the handler hands the chunk itself to the hashing task, without a copy.</summary>
     internal override void WriteChunk(byte[] chunk, int count)
     {
         try

@@ -39,12 +39,10 @@ public abstract class ResponseHandler : IDisposable
     /// <summary>Worker thread: the next bytes of the body. May throw <see cref="ResponseHandlerException"/>.</summary>
     internal abstract void Write(ReadOnlySpan<byte> data);
 
-    /// <summary>Whether the handler keeps the chunks of the body (<see cref="WriteChunk"/>) rather than copying what it needs of them.</summary>
-    internal virtual bool KeepsChunks => false;
-
     /// <summary>
-    /// Worker thread, for a handler that <see cref="KeepsChunks"/>: the next <paramref name="count"/> bytes of the body, in a
-    /// buffer rented from the shared array pool that the handler now owns and returns to the pool once done with it.
+    /// Worker thread: the next <paramref name="count"/> bytes of the body, in a buffer rented from the shared array pool,
+    /// which the handler now owns and returns to the pool once done with it (at once, unless it keeps the bytes for
+    /// work elsewhere). May throw <see cref="ResponseHandlerException"/>.
     /// </summary>
     internal virtual void WriteChunk(byte[] chunk, int count)
     {

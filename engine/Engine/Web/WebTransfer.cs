@@ -379,44 +379,32 @@ internal sealed partial class WebTransfer
 
     private async Task PumpAsync(Stream source, long limit, CancellationToken token)
     {
-        var handler = _handler!;
-        var keeps = handler.KeepsChunks;
-        var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
-        try
+        // Each chunk is read into a pooled buffer that the handler then owns (one that keeps it, to hash it
+        // elsewhere, needs no copy; the others hand it straight back, so the next chunk reuses it).
+        for (var left = limit; left > 0;)
         {
-            var left = limit;
-            while (left > 0)
+            var chunk = ArrayPool<byte>.Shared.Rent(ChunkSize);
+            int n;
+            try
             {
-                var n = await source.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, left)), token).ConfigureAwait(false);
-                if (n == 0)
-                {
-                    break;
-                }
-
-                if (keeps)
-                {
-                    // The handler owns the chunk from here on; the next one goes into a buffer of its own.
-                    var chunk = buffer;
-                    buffer = null;
-                    handler.WriteChunk(chunk, n);
-                    buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
-                }
-                else
-                {
-                    handler.Write(buffer.AsSpan(0, n));
-                }
-
-                Interlocked.Add(ref _received, n);
-                Progressed();
-                left -= n;
+                n = await source.ReadAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)), token).ConfigureAwait(false);
             }
-        }
-        finally
-        {
-            if (buffer is not null)
+            catch
             {
-                ArrayPool<byte>.Shared.Return(buffer);
+                ArrayPool<byte>.Shared.Return(chunk);
+                throw;
             }
+
+            if (n == 0)
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
+                break;
+            }
+
+            _handler!.WriteChunk(chunk, n);
+            Interlocked.Add(ref _received, n);
+            Progressed();
+            left -= n;
         }
     }
 
