@@ -19,6 +19,7 @@ public sealed partial class DebugWindow
     private static readonly GuiLayoutOption[] AtMost128 = [GuiLayout.MaxWidth(128)];
 
     private readonly GuiWindowFunction drawWindow;
+    private bool resizeWindow;
     private readonly NumberLabel intervalLabel = new("数据刷新间隔{0}秒: ");
     private readonly NumberLabel scaleLabel = new("窗口缩放倍数:{0}");
     private readonly NumberLabel widthLabel = new("Width {0}");
@@ -40,6 +41,13 @@ public sealed partial class DebugWindow
         if (wndMinimize)
         {
             windowRect = Gui.Window(0, windowRect, drawWindow, Title);
+
+            // The window returns its rectangle after its content has run, so a new size applies here.
+            if (resizeWindow)
+            {
+                resizeWindow = false;
+                windowRect = windowRect with { Width = rectWidth, Height = rectHeight };
+            }
         }
     }
 
@@ -98,10 +106,7 @@ public sealed partial class DebugWindow
         GuiLayout.Space(8);
         rectWidth = SizeRow(widthLabel, rectWidth);
         rectHeight = SizeRow(heightLabel, rectHeight);
-        if (GuiLayout.Button(ResizeText, AtMost128))
-        {
-            windowRect = windowRect with { Width = rectWidth, Height = rectHeight };
-        }
+        resizeWindow |= GuiLayout.Button(ResizeText, AtMost128);
 
         GuiLayout.EndVertical();
     }

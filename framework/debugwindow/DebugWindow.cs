@@ -96,8 +96,9 @@ public sealed partial class DebugWindow : Component
     /// <summary>Puts the window back where it starts, at the size of 0.3 of the screen, at scale 2 and with the refresh interval of 1 s.</summary>
     private void InitWindow()
     {
-        rectWidth = 0.3f * Screen.Width;
-        rectHeight = 0.3f * Screen.Height;
+        // In double, so a screen of 1280 gives 384, not 384.00003.
+        rectWidth = (float)(0.3 * Screen.Width);
+        rectHeight = (float)(0.3 * Screen.Height);
         windowRect = new Rect(10, 32, rectWidth, rectHeight);
         windowScale = tempWindowScale = 2f;
         wndDataRefreshInterval = 1f;
