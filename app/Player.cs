@@ -88,7 +88,6 @@ public sealed class Player : IDisposable
         _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
         _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
         Scenes.Load("Launch");
-        DebugWindowKey.Attach();
     }
 
     /// <summary>Runs frames until the window closes, the app quits, the frame limit passes or (with --exit-when-game) the game is up or the launch stopped.</summary>
