@@ -5,14 +5,14 @@ namespace Vesper;
 
 public sealed partial class DebugWindow
 {
-    internal const string ShowToggleText = "<b>显示debugWindow</b>";
-    internal const string ResetText = "重置界面";
-    internal const string Title = "<b>DebugWindow</b>";
-    internal const string ModulesTab = "模块";
-    internal const string SettingsTab = "设置";
-    internal const string SmallerText = "缩小";
-    internal const string LargerText = "放大";
-    internal const string ResizeText = "更改尺寸";
+    private const string ShowToggleText = "<b>显示debugWindow</b>";
+    private const string ResetText = "重置界面";
+    private const string Title = "<b>DebugWindow</b>";
+    private const string ModulesTab = "模块";
+    private const string SettingsTab = "设置";
+    private const string SmallerText = "缩小";
+    private const string LargerText = "放大";
+    private const string ResizeText = "更改尺寸";
 
     private static readonly GuiLayoutOption[] Compact = [GuiLayout.ExpandWidth(false)];
     private static readonly GuiLayoutOption[] AtMost64 = [GuiLayout.MaxWidth(64)];
