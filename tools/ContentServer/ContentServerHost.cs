@@ -448,9 +448,17 @@ public sealed class ContentServerHost : IAsyncDisposable
         await context.Response.StartAsync(cancel).ConfigureAwait(false);
         var chunk = new byte[BufferSize];
         Array.Fill(chunk, (byte)'B');
+        var writer = context.Response.BodyWriter;
         while (record.BytesSent < Limit)
         {
-            await context.Response.Body.WriteAsync(chunk, cancel).ConfigureAwait(false);
+            // Writes to a connection the client has closed complete as no-ops until the server notices the
+            // abort; the flush result says at once that the transport stopped taking bytes.
+            var flushed = await writer.WriteAsync(chunk, cancel).ConfigureAwait(false);
+            if (flushed.IsCompleted || flushed.IsCanceled)
+            {
+                return;
+            }
+
             record.AddSent(chunk.Length);
         }
     }
