@@ -77,7 +77,7 @@ public sealed class WeftController
     private void ShowChildren()
     {
         _shown.RemoveAll(static e => e.Child.IsDisposed);
-        foreach (var entry in _shown)
+        foreach (var entry in _shown.ToArray())
         {
             Show(entry);
         }

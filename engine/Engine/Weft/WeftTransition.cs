@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Engine.Weft;
 
 /// <summary>
-/// A named timeline that moves children of its component: each move runs from its start time for
-/// its duration, linearly. <see cref="Play"/> starts it from the beginning; the root advances it
+/// A named timeline that moves children of its component (those it holds when it is played): each
+/// move runs from its start time for its duration, linearly. <see cref="Play"/> starts it from the beginning; the root advances it
 /// by the scaled frame time once per frame until its last move ends, then calls back.
 /// </summary>
 public sealed class WeftTransition
 {
     private readonly WeftComponent _owner;
     private readonly WeftTweenData[] _tweens;
+    private readonly WeftObject?[] _targets;
     private Action? _onComplete;
 
     internal WeftTransition(WeftComponent owner, WeftTransitionData data)
@@ -18,6 +19,7 @@ public sealed class WeftTransition
         _owner = owner;
         Name = data.Name;
         _tweens = data.Items.ToArray();
+        _targets = new WeftObject?[_tweens.Length];
         Duration = _tweens.Length == 0 ? 0f : _tweens.Max(static t => t.Time + t.Duration);
     }
 
@@ -35,6 +37,11 @@ public sealed class WeftTransition
     public void Play(Action? onComplete = null)
     {
         ObjectDisposedException.ThrowIf(_owner.IsDisposed, _owner);
+        for (var i = 0; i < _tweens.Length; i++)
+        {
+            _targets[i] = _owner.GetChild(_tweens[i].Target);
+        }
+
         _onComplete = onComplete;
         Time = 0f;
         IsPlaying = true;
@@ -59,9 +66,10 @@ public sealed class WeftTransition
         }
 
         Time = Math.Min(Time + Math.Max(0f, deltaSeconds), Duration);
-        foreach (var tween in _tweens)
+        for (var i = 0; i < _tweens.Length; i++)
         {
-            if (Time < tween.Time || _owner.GetChild(tween.Target) is not { } target)
+            var tween = _tweens[i];
+            if (Time < tween.Time || _targets[i] is not { IsDisposed: false } target)
             {
                 continue;
             }

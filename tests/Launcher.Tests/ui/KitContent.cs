@@ -1,21 +1,21 @@
 using System.Text;
-using CairnRuntime;
 using ContentBuilder;
 using Engine;
-using StbImageWriteSharp;
+using Launcher.Tests.Support;
 
 namespace Launcher.Tests.UI;
 
 /// <summary>
 /// Content for the UI solutions, built by the content builder in a temp folder (deleted on
 /// dispose). Bundle "kit": the toolkit package Shop (Assets/Kit/Shop.weft: a full-screen "Main"
-/// with a background texture over all but the bottom 120 pixels, a title, a "buy" button that selects the page "bought" of its
-/// controller "state", a "stamp" shown on that page, a list "items" of "Row" items and a
-/// "graph"; and a second component "Other"), and the skeleton template Assets/Kit/Hero.template
+/// with a background texture over all but the bottom 120 pixels, a title, a "buy" button that
+/// selects the page "bought" of its controller "state", a "stamp" shown on that page, a list
+/// "items" of "Row" items and a "graph"; and a second component "Other"), and the skeleton
+/// template Assets/Kit/Hero.template
 /// (a torso sprite on the body and an arm that "wave" holds pointing up). Bundle "ui": the canvas
 /// panel Assets/UI/Banner.template, a green plate with a button in the bottom-left corner.
 /// </summary>
-public sealed class KitContent : IDisposable
+public sealed class KitContent : BuiltContent
 {
     public static readonly Color Background = Color.FromHex("#203048");
     public static readonly Color ButtonColor = Color.FromHex("#3060C0");
@@ -61,65 +61,27 @@ public sealed class KitContent : IDisposable
         """;
 
     public KitContent()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "kit-content-" + Guid.NewGuid().ToString("N"));
-        var project = Path.Combine(Root, "project");
-        Write(project, "Assets/Kit/Shop.weft/package.json", Encoding.UTF8.GetBytes(Package));
-        Write(project, "Assets/Kit/Shop.weft/bg.png", SolidPng(Background));
-        Write(project, "Assets/Kit/hero_torso.png", SolidPng(TorsoColor));
-        Write(project, "Assets/Kit/Hero.template", Encoding.UTF8.GetBytes(Hero));
-        Write(project, "Assets/UI/Banner.template", Encoding.UTF8.GetBytes(Banner));
-        Folder = Path.Combine(Root, "packaged");
-        var result = ContentBuild.Run(new ContentBuildOptions
-        {
-            ContentFolder = project,
-            OutputFolder = Folder,
-            Description = new BuildDescription
+        : base(
+            "1.0.0",
+            1,
+            new Dictionary<string, byte[]>
             {
-                BuildVersion = "1.0.0",
-                InternalBuildVersion = 1,
-                Bundles =
-                [
-                    new BundleDescription { BundleKey = "kit_bundle", BundleName = "kit", Assets = ["Assets/Kit/"] },
-                    new BundleDescription { BundleKey = "ui_bundle", BundleName = "ui", Assets = ["Assets/UI/"] },
-                ],
+                ["Assets/Kit/Shop.weft/package.json"] = Encoding.UTF8.GetBytes(Package),
+                ["Assets/Kit/Shop.weft/bg.png"] = SolidPng(Background),
+                ["Assets/Kit/hero_torso.png"] = SolidPng(TorsoColor),
+                ["Assets/Kit/Hero.template"] = Encoding.UTF8.GetBytes(Hero),
+                ["Assets/UI/Banner.template"] = Encoding.UTF8.GetBytes(Banner),
             },
-        });
-        Manifest = CairnUtility.Manifest.ParseManifest(File.ReadAllText(result.ManifestPath), null)!;
-    }
-
-    public string Root { get; }
-
-    public string Folder { get; }
-
-    public CairnManifest Manifest { get; }
-
-    public void Dispose()
+            new BundleDescription { BundleKey = "kit_bundle", BundleName = "kit", Assets = ["Assets/Kit/"] },
+            new BundleDescription { BundleKey = "ui_bundle", BundleName = "ui", Assets = ["Assets/UI/"] })
     {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private static byte[] SolidPng(Color color)
     {
         var pixel = new[] { Byte(color.r), Byte(color.g), Byte(color.b), (byte)255 };
-        var rgba = Enumerable.Repeat(pixel, 64).SelectMany(p => p).ToArray();
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, 8, 8, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return Png(8, 8, Enumerable.Repeat(pixel, 64).SelectMany(p => p).ToArray());
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(channel * 255);
-
-    private static void Write(string project, string assetPath, byte[] bytes)
-    {
-        var file = Path.Combine(project, assetPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, bytes);
-    }
 }
