@@ -109,8 +109,10 @@ public sealed class SinewState
         var alpha = entry.MixAlpha;
         var time = entry.ClipTime;
         var fromTime = from?.ClipTime ?? 0f;
-        foreach (var bone in skeleton.Bones)
+        var bones = skeleton.Bones;
+        for (var i = 0; i < bones.Count; i++)
         {
+            var bone = bones[i];
             var to = entry.Clip.TimelineOf(bone.Name);
             var left = from?.Clip.TimelineOf(bone.Name);
             if (to is null && left is null)
