@@ -199,16 +199,23 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
             switch (c.Kind)
             {
                 case UIDrawKind.Image when c.Texture is { } texture:
-                    Raylib.DrawTexturePro(_textures.Get(texture), c.SourceRect.ToRaylib(), c.ScreenRect.ToRaylib(), Vector2.Zero, 0, c.Color.ToRaylib());
+                    Raylib.DrawTexturePro(_textures.Get(texture), c.SourceRect.ToRaylib(), AboutCentre(c.ScreenRect, out var origin), origin, c.Rotation, c.Color.ToRaylib());
                     break;
                 case UIDrawKind.Image:
-                    Raylib.DrawRectangleRec(c.ScreenRect.ToRaylib(), c.Color.ToRaylib());
+                    Raylib.DrawRectanglePro(AboutCentre(c.ScreenRect, out var centre), centre, c.Rotation, c.Color.ToRaylib());
                     break;
                 case UIDrawKind.Text when c.Text is { } text:
                     DrawText(text, c.ScreenRect, c.FontSize, c.Color, c.Alignment);
                     break;
             }
         }
+    }
+
+    /// <summary>The rectangle placed by its centre, which is also the point it turns about.</summary>
+    private static Rectangle AboutCentre(Rect rect, out Vector2 origin)
+    {
+        origin = rect.Size / 2f;
+        return new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
     }
 
     private void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Vesper;
@@ -14,6 +15,14 @@ public static class SceneObjectExts
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
         sceneObject.SetParent(parentSceneObject, keepWorldPosition: true);
+        return sceneObject;
+    }
+
+    /// <summary>Sets the object's position relative to its parent; returns the object.</summary>
+    public static SceneObject SetLocalPosition(this SceneObject sceneObject, Vector3 localPosition)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        sceneObject.Transform.LocalPosition = localPosition;
         return sceneObject;
     }
 }

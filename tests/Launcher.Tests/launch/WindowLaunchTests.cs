@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Desktop;
+using Engine.Desktop.Tests.Support;
 
 namespace Launcher.Tests.Launch;
 
@@ -33,15 +33,4 @@ public sealed class WindowLaunchTests : IDisposable
 
     private static bool Near(Color a, Color b) =>
         Math.Abs(a.r - b.r) < 0.03f && Math.Abs(a.g - b.g) < 0.03f && Math.Abs(a.b - b.b) < 0.03f;
-
-    private sealed class WindowFactAttribute : FactAttribute
-    {
-        public WindowFactAttribute()
-        {
-            if (!DesktopHost.HasDisplay)
-            {
-                Skip = "no display to open a window on (run under xvfb-run)";
-            }
-        }
-    }
 }
