@@ -449,10 +449,8 @@ public sealed class ContentServerHost : IAsyncDisposable
         var chunk = new byte[BufferSize];
         Array.Fill(chunk, (byte)'B');
         var writer = context.Response.BodyWriter;
-        while (record.BytesSent < Limit)
+        while (record.BytesSent < Limit && !cancel.IsCancellationRequested)
         {
-            // Writes to a connection the client has closed complete as no-ops until the server notices the
-            // abort; the flush result says at once that the transport stopped taking bytes.
             var flushed = await writer.WriteAsync(chunk, cancel).ConfigureAwait(false);
             if (flushed.IsCompleted || flushed.IsCanceled)
             {
@@ -460,6 +458,11 @@ public sealed class ContentServerHost : IAsyncDisposable
             }
 
             record.AddSent(chunk.Length);
+
+            // Once the client has gone, writes complete at once as no-ops until the server's notice of the
+            // abort runs on the thread pool: giving the thread back each round lets it run, so the count
+            // stays close to what the client was sent.
+            await Task.Yield();
         }
     }
 
