@@ -2,19 +2,40 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>GPU copies of engine textures, made on first draw and freed when the texture is destroyed or the host closes.</summary>
+/// <summary>
+/// GPU copies of engine textures, made on first draw, taken again when the texture's pixels were
+/// applied since (<see cref="Texture.Revision"/>), and freed when the texture is destroyed or the host closes.
+/// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
-    private readonly Dictionary<Texture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (Texture2D Gpu, int Revision)> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> _gone = new();
 
     public unsafe Texture2D Get(Texture texture)
     {
-        if (_uploaded.TryGetValue(texture, out var t))
+        if (_uploaded.TryGetValue(texture, out var copy))
         {
-            return t;
+            if (copy.Revision == texture.Revision)
+            {
+                return copy.Gpu;
+            }
+
+            if (copy.Gpu.Width == texture.Width && copy.Gpu.Height == texture.Height)
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(copy.Gpu, pixels);
+                }
+
+                _uploaded[texture] = (copy.Gpu, texture.Revision);
+                return copy.Gpu;
+            }
+
+            // The pixels changed size (a loaded image): a new copy.
+            Raylib.UnloadTexture(copy.Gpu);
         }
 
+        Texture2D t;
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image
@@ -29,7 +50,7 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        _uploaded[texture] = t;
+        _uploaded[texture] = (t, texture.Revision);
         return t;
     }
 
@@ -51,7 +72,7 @@ internal sealed class RaylibTextures : IDisposable
 
         foreach (var texture in _gone)
         {
-            Raylib.UnloadTexture(_uploaded[texture]);
+            Raylib.UnloadTexture(_uploaded[texture].Gpu);
             _uploaded.Remove(texture);
         }
 
@@ -62,7 +83,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         foreach (var t in _uploaded.Values)
         {
-            Raylib.UnloadTexture(t);
+            Raylib.UnloadTexture(t.Gpu);
         }
 
         _uploaded.Clear();
