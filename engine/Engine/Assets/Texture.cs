@@ -95,9 +95,8 @@ public sealed partial class Texture : EngineAsset
         {
             image = DecodeImage(encoded);
         }
-        catch (InvalidDataException e)
+        catch (InvalidDataException)
         {
-            Log.Warning($"Texture \"{Name}\": {e.Message}");
             return false;
         }
 
