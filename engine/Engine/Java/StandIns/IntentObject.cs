@@ -23,6 +23,8 @@ internal sealed class IntentObject(string action, string? data)
 
     public int getFlags() => _flags;
 
+    public string toString() => ToString();
+
     public override string ToString() =>
         $"Intent {{ act={action}{(_categories.Count > 0 ? $" cat=[{string.Join(",", _categories)}]" : "")}{(data is null ? "" : $" dat={data}")} flg=0x{_flags:x} }}";
 }
