@@ -16,9 +16,8 @@ public sealed partial class RaylibFrameBackend
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(target);
-        var gpu = _renderTargets.Get(target);
-
-        // Called from inside the frame's drawing (a GUI or gizmo hook): the frame's target is left and taken up again after.
+        // Called from inside the frame's drawing (a GUI or gizmo hook): the frame's target is left (its
+        // pending drawing flushed into it) before anything binds another, and taken up again after.
         var resume = _drawingFrame;
         if (resume)
         {
@@ -27,6 +26,7 @@ public sealed partial class RaylibFrameBackend
 
         try
         {
+            var gpu = _renderTargets.Get(target);
             Raylib.BeginTextureMode(gpu);
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);

@@ -50,6 +50,9 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+
+        // Clamped, so the filtering at a picture's edge does not take in its opposite edge.
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         _uploaded[texture] = (t, texture.Revision);
         return t;
     }
