@@ -22,14 +22,9 @@ public static partial class Utility
             using var uriClass = new JavaClass("android.net.Uri");
             using var uri = uriClass.CallStatic<JavaObject>("fromParts", "package", packageName, null);
             using var intent = new JavaObject("android.content.Intent", ApplicationDetailsSettings, uri);
-            using (intent.Call<JavaObject>("addCategory", "android.intent.category.DEFAULT"))
-            {
-            }
-
-            using (intent.Call<JavaObject>("setFlags", FlagActivityNewTask))
-            {
-            }
-
+            // Both return the intent itself: the answers are not taken, so no second handle is made.
+            intent.Call("addCategory", "android.intent.category.DEFAULT");
+            intent.Call("setFlags", FlagActivityNewTask);
             activity.Call("startActivity", intent);
         }
 
@@ -44,7 +39,7 @@ public static partial class Utility
 
             using var player = new JavaClass(JavaBridge.PlayerClassName);
             using var activity = player.GetStatic<JavaObject>("currentActivity");
-            activity.Call<bool>("moveTaskToBack", true);
+            activity.Call("moveTaskToBack", true);
         }
 
         /// <summary>The device language: the default locale's language named in English, as the engine's language of that exact name; the engine's own language when none has the name.</summary>
