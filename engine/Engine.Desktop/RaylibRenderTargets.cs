@@ -20,29 +20,7 @@ internal sealed class RaylibRenderTargets : IDisposable
     }
 
     /// <summary>Frees the render textures of released targets.</summary>
-    public void Sweep()
-    {
-        if (_targets.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var target in _targets.Keys)
-        {
-            if (!target.IsAlive)
-            {
-                _gone.Add(target);
-            }
-        }
-
-        foreach (var target in _gone)
-        {
-            Raylib.UnloadRenderTexture(_targets[target]);
-            _targets.Remove(target);
-        }
-
-        _gone.Clear();
-    }
+    public void Sweep() => GpuCopies.Sweep(_targets, _gone, static gpu => Raylib.UnloadRenderTexture(gpu));
 
     public int Count => _targets.Count;
 

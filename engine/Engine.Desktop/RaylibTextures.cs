@@ -58,29 +58,7 @@ internal sealed class RaylibTextures : IDisposable
     }
 
     /// <summary>Frees the copies of destroyed textures.</summary>
-    public void Sweep()
-    {
-        if (_uploaded.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var texture in _uploaded.Keys)
-        {
-            if (!texture.IsAlive)
-            {
-                _gone.Add(texture);
-            }
-        }
-
-        foreach (var texture in _gone)
-        {
-            Raylib.UnloadTexture(_uploaded[texture].Gpu);
-            _uploaded.Remove(texture);
-        }
-
-        _gone.Clear();
-    }
+    public void Sweep() => GpuCopies.Sweep(_uploaded, _gone, static copy => Raylib.UnloadTexture(copy.Gpu));
 
     public void Dispose()
     {

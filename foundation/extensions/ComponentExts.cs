@@ -32,34 +32,21 @@ public static class ComponentExts
         where T : Component, new() => ObjectOf(component).GetOrAddComponentInPeer<T>(name);
 
     public static Component TryRemoveComponent<T>(this Component component)
-        where T : class
-    {
-        ObjectOf(component).TryRemoveComponent<T>();
-        return component;
-    }
+        where T : class => OnObject(component, static o => o.TryRemoveComponent<T>());
 
-    public static Component TryRemoveComponent(this Component component, Type type)
-    {
-        ObjectOf(component).TryRemoveComponent(type);
-        return component;
-    }
+    public static Component TryRemoveComponent(this Component component, Type type) => OnObject(component, o => o.TryRemoveComponent(type));
 
-    public static Component TryRemoveComponent(this Component component, string typeName)
-    {
-        ObjectOf(component).TryRemoveComponent(typeName);
-        return component;
-    }
+    public static Component TryRemoveComponent(this Component component, string typeName) => OnObject(component, o => o.TryRemoveComponent(typeName));
 
     public static Component TryRemoveComponents<T>(this Component component)
-        where T : class
-    {
-        ObjectOf(component).TryRemoveComponents<T>();
-        return component;
-    }
+        where T : class => OnObject(component, static o => o.TryRemoveComponents<T>());
 
-    public static Component TryRemoveComponents(this Component component, Type type)
+    public static Component TryRemoveComponents(this Component component, Type type) => OnObject(component, o => o.TryRemoveComponents(type));
+
+    /// <summary>Runs the operation on the component's object and returns the component, for chaining.</summary>
+    private static Component OnObject(Component component, Action<SceneObject> operation)
     {
-        ObjectOf(component).TryRemoveComponents(type);
+        operation(ObjectOf(component));
         return component;
     }
 

@@ -190,24 +190,35 @@ public static class TransformExts
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private static Transform SetPosition(Transform transform, int axis, float value, bool add)
+    private enum Placement
     {
-        ArgumentNullException.ThrowIfNull(transform);
-        transform.Position = WithAxis(transform.Position, axis, value, add);
-        return transform;
+        Position,
+        LocalPosition,
+        LocalScale,
     }
 
-    private static Transform SetLocalPosition(Transform transform, int axis, float value, bool add)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        transform.LocalPosition = WithAxis(transform.LocalPosition, axis, value, add);
-        return transform;
-    }
+    private static Transform SetPosition(Transform transform, int axis, float value, bool add) => SetAxis(transform, Placement.Position, axis, value, add);
 
-    private static Transform SetLocalScale(Transform transform, int axis, float value, bool add)
+    private static Transform SetLocalPosition(Transform transform, int axis, float value, bool add) => SetAxis(transform, Placement.LocalPosition, axis, value, add);
+
+    private static Transform SetLocalScale(Transform transform, int axis, float value, bool add) => SetAxis(transform, Placement.LocalScale, axis, value, add);
+
+    private static Transform SetAxis(Transform transform, Placement placement, int axis, float value, bool add)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        transform.LocalScale = WithAxis(transform.LocalScale, axis, value, add);
+        switch (placement)
+        {
+            case Placement.Position:
+                transform.Position = WithAxis(transform.Position, axis, value, add);
+                break;
+            case Placement.LocalPosition:
+                transform.LocalPosition = WithAxis(transform.LocalPosition, axis, value, add);
+                break;
+            default:
+                transform.LocalScale = WithAxis(transform.LocalScale, axis, value, add);
+                break;
+        }
+
         return transform;
     }
 

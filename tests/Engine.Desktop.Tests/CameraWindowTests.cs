@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Desktop.Tests.Support;
 using Engine.UI;
+using static Engine.Desktop.Tests.Support.Windows;
 
 namespace Engine.Desktop.Tests;
 
@@ -15,22 +16,7 @@ public sealed class CameraWindowTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private DesktopHost Open() => _host = new DesktopHost(new DesktopHostOptions
-    {
-        Title = "Camera window test",
-        Width = Width,
-        Height = Height,
-        VSync = false,
-        Resizable = false,
-        Audio = false,
-        FixedFrameTime = 1f / 60f,
-    });
-
-    private static void AssertColor(Color expected, Color actual, string where)
-    {
-        var close = MathF.Abs(expected.r - actual.r) < 0.03f && MathF.Abs(expected.g - actual.g) < 0.03f && MathF.Abs(expected.b - actual.b) < 0.03f;
-        Assert.True(close, $"{where}: expected {expected}, found {actual}");
-    }
+    private DesktopHost Open() => _host = Windows.Open("Camera window test", Width, Height);
 
     /// <summary>20 pixels a unit: a four-colour sprite around (80, 80) (each quarter checked near its outer corner, clear of the filtering between texels), an orange quad mesh around (240, 160), a green image in the top-right corner, a yellow line at y 220.</summary>
     private static Camera Scene()
@@ -151,29 +137,11 @@ public sealed class CameraWindowTests : IDisposable
 
     private static byte[] PngOfOneColour(int w, int h, Color c)
     {
-        // An uncompressed PNG is long to write by hand; the engine's own encoder-free path: a BMP decodes too.
-        var row = (w * 3 + 3) & ~3;
-        var bytes = new byte[54 + (row * h)];
-        "BM"u8.CopyTo(bytes);
-        BitConverter.TryWriteBytes(bytes.AsSpan(2), bytes.Length);
-        BitConverter.TryWriteBytes(bytes.AsSpan(10), 54);
-        BitConverter.TryWriteBytes(bytes.AsSpan(14), 40);
-        BitConverter.TryWriteBytes(bytes.AsSpan(18), w);
-        BitConverter.TryWriteBytes(bytes.AsSpan(22), h);
-        BitConverter.TryWriteBytes(bytes.AsSpan(26), (short)1);
-        BitConverter.TryWriteBytes(bytes.AsSpan(28), (short)24);
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = 54 + (y * row) + (x * 3);
-                bytes[i] = (byte)(c.b * 255);
-                bytes[i + 1] = (byte)(c.g * 255);
-                bytes[i + 2] = (byte)(c.r * 255);
-            }
-        }
-
-        return bytes;
+        Color32 rgba = c;
+        var pixels = Enumerable.Repeat(new[] { rgba.r, rgba.g, rgba.b, rgba.a }, w * h).SelectMany(p => p).ToArray();
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(pixels, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
     }
 
     private sealed class RenderFromGui : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vesper;
+using static VesperRuntime.Tests.SceneTree;
 
 namespace VesperRuntime.Tests;
 
@@ -10,13 +11,6 @@ public sealed class SceneObjectExtsTests : IDisposable
     private readonly HeadlessHost _host = new(frameTime: 0.1f);
 
     public void Dispose() => _host.Dispose();
-
-    private static SceneObject Child(SceneObject parent, string name, params Type[] components)
-    {
-        var o = new SceneObject(name, components);
-        o.SetParent(parent, false);
-        return o;
-    }
 
     [Fact]
     public void SetActiveOptimize_changes_the_state_only_when_the_own_flag_differs()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vesper;
+using static VesperRuntime.Tests.SceneTree;
 
 namespace VesperRuntime.Tests;
 
@@ -10,13 +11,6 @@ public sealed class TransformExtsTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
-
-    private static SceneObject Child(SceneObject parent, string name, params Type[] components)
-    {
-        var o = new SceneObject(name, components);
-        o.SetParent(parent, false);
-        return o;
-    }
 
     [Fact]
     public void FindChildren_matches_a_whole_name_below_the_object_where_FindChildrens_matches_parts_and_includes_it()

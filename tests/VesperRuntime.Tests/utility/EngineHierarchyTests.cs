@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vesper;
+using static VesperRuntime.Tests.SceneTree;
 
 namespace VesperRuntime.Tests;
 
@@ -10,13 +11,6 @@ public sealed class EngineHierarchyTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
-
-    private static SceneObject Child(SceneObject parent, string name, params Type[] components)
-    {
-        var o = new SceneObject(name, components);
-        o.SetParent(parent, false);
-        return o;
-    }
 
     [Fact]
     public void Peers_are_the_active_siblings_in_order_with_the_object_itself_only_when_asked()
