@@ -28,19 +28,6 @@ internal readonly struct PixelSurface
         }
     }
 
-    /// <summary>Blends the colour over every pixel whose centre lies in the rectangle.</summary>
-    public void FillRect(Rect rect, Color color)
-    {
-        var (x0, y0, x1, y1) = Clip(rect.X, rect.Y, rect.XMax, rect.YMax);
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                Blend(x, y, color);
-            }
-        }
-    }
-
     /// <summary>The pixels whose centres lie in [minX, maxX) x [minY, maxY), cut to the surface: columns x0..x1-1, rows y0..y1-1.</summary>
     public (int X0, int Y0, int X1, int Y1) Clip(float minX, float minY, float maxX, float maxY) => (
         Math.Max(0, (int)MathF.Ceiling(minX - 0.5f)),

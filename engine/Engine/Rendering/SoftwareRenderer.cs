@@ -25,7 +25,7 @@ internal static class SoftwareRenderer
             WorldDrawList.Build(Sprites, camera);
             foreach (var s in Sprites)
             {
-                DrawSprite(surface, s);
+                DrawQuad(surface, s.Texture, s.SourceRect, s.DestRect.Position, s.DestRect.Size, s.Origin, s.Rotation, s.Color);
             }
 
             CanvasDrawList.Build(Commands);
@@ -35,11 +35,9 @@ internal static class SoftwareRenderer
                 var rect = new Rect(c.ScreenRect.X * scale.X, c.ScreenRect.Y * scale.Y, c.ScreenRect.Width * scale.X, c.ScreenRect.Height * scale.Y);
                 switch (c.Kind)
                 {
-                    case UIDrawKind.Image when c.Texture is { } texture:
-                        DrawTextureRect(surface, texture, c.SourceRect, rect, c.Color);
-                        break;
                     case UIDrawKind.Image:
-                        surface.FillRect(rect, c.Color);
+                        // A picture (or a plain colour without a texture) placed by the centre of its rectangle.
+                        DrawQuad(surface, c.Texture, c.SourceRect, rect.Center, rect.Size, rect.Size / 2f, 0f, c.Color);
                         break;
                     case UIDrawKind.Text when c.Text is { } text:
                         SoftwareFont.DrawText(surface, text, rect, c.FontSize * scale.Y, c.Color, c.Alignment);
@@ -54,25 +52,25 @@ internal static class SoftwareRenderer
         }
     }
 
-    /// <summary>A sprite: the source region stretched over the destination, turned clockwise about its pivot point.</summary>
-    private static void DrawSprite(PixelSurface surface, SpriteDrawCommand s)
+    /// <summary>
+    /// A rectangle of <paramref name="size"/> whose point <paramref name="origin"/> (from its top-left
+    /// corner) sits at <paramref name="at"/>, turned <paramref name="rotation"/> degrees clockwise about
+    /// it: the source region of the texture stretched over it and tinted, or the plain tint without a texture.
+    /// </summary>
+    private static void DrawQuad(PixelSurface surface, Texture? texture, Rect source, Vector2 at, Vector2 size, Vector2 origin, float rotation, Color tint)
     {
-        var w = s.DestRect.Width;
-        var h = s.DestRect.Height;
-        if (w <= 0 || h <= 0)
+        if (size.X <= 0 || size.Y <= 0)
         {
             return;
         }
 
-        var at = s.DestRect.Position;
-        var radians = s.Rotation * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(radians);
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
 
         // The turned rectangle's bounds on the target.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(0, 0), new(w, 0), new(0, h), new(w, h)])
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(0, 0), new(size.X, 0), new(0, size.Y), size])
         {
-            var d = corner - s.Origin;
+            var d = corner - origin;
             var p = at + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
             minX = MathF.Min(minX, p.X);
             minY = MathF.Min(minY, p.Y);
@@ -85,34 +83,15 @@ internal static class SoftwareRenderer
         {
             for (var px = x0; px < x1; px++)
             {
-                // Back from the pixel's centre into the picture's own rectangle.
+                // Back from the pixel's centre into the rectangle's own frame.
                 var d = new Vector2(px + 0.5f, py + 0.5f) - at;
-                var local = new Vector2((d.X * cos) + (d.Y * sin), (-d.X * sin) + (d.Y * cos)) + s.Origin;
-                var u = local.X / w;
-                var v = local.Y / h;
+                var local = new Vector2((d.X * cos) + (d.Y * sin), (-d.X * sin) + (d.Y * cos)) + origin;
+                var u = local.X / size.X;
+                var v = local.Y / size.Y;
                 if (u >= 0 && u < 1 && v >= 0 && v < 1)
                 {
-                    surface.Blend(px, py, Tinted(Texel(s.Texture, s.SourceRect, u, v), s.Color));
+                    surface.Blend(px, py, texture is null ? tint : Tinted(Texel(texture, source, u, v), tint));
                 }
-            }
-        }
-    }
-
-    private static void DrawTextureRect(PixelSurface surface, Texture texture, Rect source, Rect dest, Color tint)
-    {
-        if (dest.Width <= 0 || dest.Height <= 0)
-        {
-            return;
-        }
-
-        var (x0, y0, x1, y1) = surface.Clip(dest.X, dest.Y, dest.XMax, dest.YMax);
-        for (var py = y0; py < y1; py++)
-        {
-            var v = (py + 0.5f - dest.Y) / dest.Height;
-            for (var px = x0; px < x1; px++)
-            {
-                var u = (px + 0.5f - dest.X) / dest.Width;
-                surface.Blend(px, py, Tinted(Texel(texture, source, u, v), tint));
             }
         }
     }
