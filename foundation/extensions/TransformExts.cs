@@ -171,7 +171,7 @@ public static class TransformExts
     }
 
     /// <summary>The rotation that turns +z onto <paramref name="forward"/> and +y as near <paramref name="up"/> as it can.</summary>
-    internal static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         var right = Vector3.Cross(up, forward);
         if (right.LengthSquared() < 1e-12f)
