@@ -130,5 +130,14 @@ public sealed class SinewTests
         AssertNear(-45f, hand.Rotation, "turned 45 degrees counter-clockwise, drawn as -45 clockwise");
         Assert.Equal(Color.Red, hand.Color);
         Assert.False(animation.RaycastTarget);
+
+        // A camera's target drawn on the CPU turns it too: the centre is the hand's, and a point inside the
+        // unturned rectangle but outside the turned one is not.
+        var camera = new SceneObject("Camera", typeof(Camera)).GetComponent<Camera>()!;
+        camera.BackgroundColor = Color.Black;
+        camera.TargetTexture = new RenderTarget(800, 600);
+        camera.Render();
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)camera.TargetTexture.GetPixel((int)centre.X, (int)centre.Y));
+        Assert.Equal(new Color32(0, 0, 0, 255), (Color32)camera.TargetTexture.GetPixel((int)centre.X + 18, (int)centre.Y + 8));
     }
 }
