@@ -4,18 +4,18 @@ using StbTrueTypeSharp;
 namespace Engine;
 
 /// <summary>
-/// Text for the CPU renderer: the engine's TrueType font rasterised per character and size (kept
-/// once made), laid out as the window lays out canvas text (a line is 1.2 font sizes high, glyphs
-/// hang from the font's ascent, characters the font lacks draw as its missing-glyph mark).
+/// Text for the CPU renderer: each character rasterised per size (kept once made) from the bundled
+/// font that has it (<see cref="BundledFonts.For"/>), laid out as the window lays out canvas text
+/// (a line is 1.2 font sizes high, glyphs hang from the main font's ascent, characters no font has
+/// draw as the main font's missing-glyph mark).
 /// </summary>
 internal static unsafe class SoftwareFont
 {
-    private const string ResourceName = "Engine.Fonts.DejaVuSans.ttf";
     private static readonly object Gate = new();
     private static readonly Dictionary<(int Codepoint, float Size), Glyph> Glyphs = new();
-    private static StbTrueType.stbtt_fontinfo? font;
-    private static byte[]? fontData;
-    private static int ascent;
+    private static FontFace? main;
+    private static FontFace? fallback;
+    private static bool loaded;
 
     /// <summary>Draws the text aligned in the rectangle; "\n" starts a new line.</summary>
     public static void DrawText(PixelSurface surface, string text, Rect rect, float size, Color color, TextAlignment alignment)
@@ -73,8 +73,7 @@ internal static unsafe class SoftwareFont
 
     private static void DrawLine(PixelSurface surface, string line, Vector2 topLeft, float size, Color color)
     {
-        var scale = StbTrueType.stbtt_ScaleForPixelHeight(font, size);
-        var baseline = topLeft.Y + (ascent * scale);
+        var baseline = topLeft.Y + (main!.Ascent * StbTrueType.stbtt_ScaleForPixelHeight(main.Info, size));
         var penX = topLeft.X;
         foreach (var rune in line.EnumerateRunes())
         {
@@ -111,6 +110,7 @@ internal static unsafe class SoftwareFont
             return glyph;
         }
 
+        var font = fallback is not null && BundledFonts.For(codepoint) == BundledFonts.Fallback ? fallback.Info : main!.Info;
         var scale = StbTrueType.stbtt_ScaleForPixelHeight(font, size);
         int advance, bearing, x0, y0, x1, y1;
         StbTrueType.stbtt_GetCodepointHMetrics(font, codepoint, &advance, &bearing);
@@ -132,38 +132,63 @@ internal static unsafe class SoftwareFont
 
     private static bool EnsureFont()
     {
-        if (fontData is not null)
+        if (!loaded)
         {
-            return font is not null;
-        }
-
-        using var stream = typeof(SoftwareFont).Assembly.GetManifestResourceStream(ResourceName);
-        if (stream is null)
-        {
-            fontData = [];
-            return false;
-        }
-
-        // The font keeps a pointer into its data: the bytes live in the pinned heap for the process.
-        var data = GC.AllocateUninitializedArray<byte>((int)stream.Length, pinned: true);
-        stream.ReadExactly(data);
-        fontData = data;
-        var info = new StbTrueType.stbtt_fontinfo();
-        fixed (byte* p = data)
-        {
-            if (StbTrueType.stbtt_InitFont(info, p, StbTrueType.stbtt_GetFontOffsetForIndex(p, 0)) == 0)
+            loaded = true;
+            main = FontFace.Open(BundledFonts.Main);
+            fallback = main is null ? null : FontFace.Open(BundledFonts.Fallback);
+            if (main is null)
             {
-                Log.Error("the engine's font could not be read: texts are not drawn on the CPU");
-                return false;
+                Log.Error($"the font {BundledFonts.Main.Name} could not be read: texts are not drawn on the CPU");
+            }
+            else if (fallback is null)
+            {
+                Log.Warning($"the font {BundledFonts.Fallback.Name} could not be read: its characters are drawn as missing on the CPU");
+            }
+        }
+
+        return main is not null;
+    }
+
+    /// <summary>A font ready to rasterise from; it keeps a pointer into its data, which lives in the pinned heap for the process.</summary>
+    private sealed class FontFace
+    {
+        private FontFace(StbTrueType.stbtt_fontinfo info, int ascent)
+        {
+            Info = info;
+            Ascent = ascent;
+        }
+
+        public StbTrueType.stbtt_fontinfo Info { get; }
+
+        public int Ascent { get; }
+
+        public static FontFace? Open(BundledFont bundled)
+        {
+            byte[] data;
+            try
+            {
+                data = GC.AllocateUninitializedArray<byte>(bundled.Data.Length, pinned: true);
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
             }
 
-            int a, d, gap;
-            StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &gap);
-            ascent = a;
-        }
+            bundled.Data.Span.CopyTo(data);
+            var info = new StbTrueType.stbtt_fontinfo();
+            fixed (byte* p = data)
+            {
+                if (StbTrueType.stbtt_InitFont(info, p, StbTrueType.stbtt_GetFontOffsetForIndex(p, 0)) == 0)
+                {
+                    return null;
+                }
 
-        font = info;
-        return true;
+                int a, d, gap;
+                StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &gap);
+                return new FontFace(info, a);
+            }
+        }
     }
 
     private sealed record Glyph(int Width, int Height, int OffsetX, int OffsetY, float Advance, byte[] Coverage);

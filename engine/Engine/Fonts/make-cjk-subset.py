@@ -6,7 +6,7 @@ The characters: the symbols and the first-level (most common) hanzi of GB2312, a
 character in the repository's C# sources, scenes and templates (the system's own Chinese texts).
 Needs Debian's fonts-wqy-microhei and python3-fonttools; run it with the system's python3:
 
-    /usr/bin/python3 engine/Engine.Desktop/Fonts/make-cjk-subset.py
+    /usr/bin/python3 engine/Engine/Fonts/make-cjk-subset.py
 """
 import pathlib
 import re

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>
 /// A font file packaged with the engine: its TrueType bytes and the characters it has glyphs for,

@@ -1,12 +1,12 @@
 using System.Buffers.Binary;
 
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>
 /// The characters a TrueType or OpenType font has glyphs for, read from its Unicode character map
 /// (the segmented 32-bit map when the font has one, else the 16-bit one) as sorted ranges.
 /// </summary>
-internal sealed class FontCoverage
+public sealed class FontCoverage
 {
     private readonly int[] _starts;
     private readonly int[] _ends;

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>
 /// The fonts that text is drawn with: the main font for Latin, Greek, Cyrillic and symbols, and a
@@ -9,10 +9,10 @@ namespace Engine.Desktop;
 public static class BundledFonts
 {
     /// <summary>DejaVu Sans.</summary>
-    public static BundledFont Main { get; } = new("DejaVu Sans", "Engine.Desktop.Fonts.DejaVuSans.ttf");
+    public static BundledFont Main { get; } = new("DejaVu Sans", "Engine.Fonts.DejaVuSans.ttf");
 
     /// <summary>A subset of WenQuanYi Micro Hei: the GB2312 symbols and first-level hanzi.</summary>
-    public static BundledFont Fallback { get; } = new("WenQuanYi Micro Hei", "Engine.Desktop.Fonts.WenQuanYiMicroHei-Common.ttf");
+    public static BundledFont Fallback { get; } = new("WenQuanYi Micro Hei", "Engine.Fonts.WenQuanYiMicroHei-Common.ttf");
 
     /// <summary>The font that draws the character: the fallback when only it has a glyph, else the main font.</summary>
     public static BundledFont For(int codepoint) =>
