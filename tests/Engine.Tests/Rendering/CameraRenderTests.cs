@@ -81,6 +81,39 @@ public sealed class CameraRenderTests : IDisposable
         Assert.Equal((W, H), (camera.PixelWidth, camera.PixelHeight));
     }
 
+    [Fact]
+    public void ChineseTextTakesItsGlyphsFromTheFallbackFont()
+    {
+        var camera = new SceneObject("Camera", typeof(Camera)).GetComponent<Camera>()!;
+        camera.BackgroundColor = Background;
+        var canvas = new SceneObject("Canvas", typeof(Canvas));
+        var label = Ui(canvas, "Label", new Vector2(10, 10), new Vector2(140, 60)).AddComponent<Text>();
+        label.FontSize = 32;
+        label.Color = Color.White;
+        camera.TargetTexture = new RenderTarget(W, H);
+
+        int Ink(string text)
+        {
+            label.Value = text;
+            camera.Render();
+            var inked = 0;
+            for (var y = 0; y < H; y++)
+            {
+                for (var x = 0; x < W; x++)
+                {
+                    inked += (Color32)camera.TargetTexture.GetPixel(x, y) != Background ? 1 : 0;
+                }
+            }
+
+            return inked;
+        }
+
+        // Two hanzi are dense; two characters no font has draw only the main font's thin missing-glyph boxes.
+        var hanzi = Ink("模块");
+        var missing = Ink("\uE000\uE000");
+        Assert.True(hanzi > 2 * missing, $"\"模块\" inked {hanzi} pixels, two missing characters {missing}");
+    }
+
     /// <summary>Camera 10 pixels a unit; two sprites; a canvas with two images and a text.</summary>
     private static Camera Scene()
     {
