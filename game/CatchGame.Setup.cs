@@ -112,19 +112,15 @@ public sealed partial class CatchGame
     /// <summary>Starts reading the level table; its rows are checked against the item kinds once they arrive.</summary>
     private void ReadLevels()
     {
-        var table = DataTableManager.Instance.CreateAndReadDataTable<LevelRow>(LevelTableName, _settings!.LevelTable);
-        if (table is not DataTableBase read)
-        {
-            return;
-        }
-
-        read.OnReadFailure += _ => Log.Error($"CatchGame: the level table \"{_settings.LevelTable}\" could not be read; no round can start", SceneObject);
+        var table = DataTableManager.Instance.CreateAndReadDataTable<LevelRow>(LevelTableName, _settings!.LevelTable)!;
+        var read = (DataTableBase)table;
+        read.OnReadFailure += _ => Log.Error($"CatchGame: the level table \"{_settings!.LevelTable}\" could not be read; no round can start", SceneObject);
         read.OnReadSuccess += _ =>
         {
             var unknown = table.GetAllDataRows().SelectMany(r => r.Mix.Select(m => (r.Id, m.Kind))).FirstOrDefault(m => !_itemSprites.ContainsKey(m.Kind));
             if (unknown.Kind is not null)
             {
-                Log.Error($"CatchGame: level {unknown.Id} of \"{_settings.LevelTable}\" mixes in the item \"{unknown.Kind}\", which the settings do not have; no round can start", SceneObject);
+                Log.Error($"CatchGame: level {unknown.Id} of \"{_settings!.LevelTable}\" mixes in the item \"{unknown.Kind}\", which the settings do not have; no round can start", SceneObject);
             }
             else if (table.RowCount > 0)
             {
