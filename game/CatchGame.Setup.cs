@@ -122,7 +122,11 @@ public sealed partial class CatchGame
             {
                 Log.Error($"CatchGame: level {unknown.Id} of \"{_settings!.LevelTable}\" mixes in the item \"{unknown.Kind}\", which the settings do not have; no round can start", SceneObject);
             }
-            else if (table.RowCount > 0)
+            else if (table.RowCount == 0)
+            {
+                Log.Error($"CatchGame: the level table \"{_settings!.LevelTable}\" holds no level; no round can start", SceneObject);
+            }
+            else
             {
                 _levels = table;
             }

@@ -6,7 +6,8 @@ namespace Playcode;
 /// <summary>
 /// One level of the level table, one line of its text: "id,fall speed,spawn interval,item mix,next at",
 /// for example "2,3.6,0.7,Apple:3 Star:1,12": level 2 drops items at 3.6 world units per second,
-/// one every 0.7 seconds, three apples to each star, until the score reaches 12 (0: the last level).
+/// one every 0.7 seconds, three apples to each star, until the score reaches 12 (0: the last level),
+/// when the row of the next id takes over.
 /// </summary>
 public sealed class LevelRow : IDataRow
 {

@@ -37,6 +37,8 @@ internal sealed class GameRig : IDisposable
             File.Delete(bundle.FilePath);
         }
 
+        // A launch before this rig (the play tests) leaves its context and the package's state behind.
+        VesperApp.Player.ResetLaunchState();
         Backend = new RecordingFrameBackend();
         _host = new HeadlessHost(1f / 60f, Backend);
         Log.MessageReceived += Record;
