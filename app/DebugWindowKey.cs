@@ -10,7 +10,7 @@ namespace VesperApp;
 /// </summary>
 public sealed class DebugWindowKey : Component
 {
-    /// <summary>F1: the game plays with the arrow keys, A, D and the mouse.</summary>
+    /// <summary>F1: the game plays with the arrow keys, A, D, Space, Enter, P, Escape and the mouse.</summary>
     public const KeyCode Key = KeyCode.F1;
 
     // Every creation hook of the scene, the launcher's among them, has run before any start hook.
