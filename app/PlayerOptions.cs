@@ -6,7 +6,27 @@ namespace VesperApp;
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "options: --headless, --persistent-dir DIR, --update-url URL, --offline, --max-frames N, --exit-when-game, --log FILE";
+        "options: --headless, --persistent-dir DIR, --update-url URL, --offline, --max-frames N, --exit-when-game, --log FILE, --help";
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public const string Help =
+        """
+        Usage: dotnet run --project app [-- options]
+        Starts the game: launches, brings its content up to date and enters it, in a window.
+
+          --headless            no window and no audio device
+          --persistent-dir DIR  the per-user folder (default: under the user's data directory)
+          --update-url URL      a real download server's hot-update URL instead of the embedded content server
+          --offline             no download server at all: start from what is on this machine
+          --max-frames N        stop after N frames
+          --exit-when-game      exit 0 once the game is up; non-zero with the last error when the launch stops
+                                or the frame limit passes
+          --log FILE            also write the log to FILE
+          --help                print this text
+        """;
+
+    /// <summary>The command line asks for the help text only.</summary>
+    public bool ShowHelp { get; set; }
 
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; set; }
@@ -51,6 +71,9 @@ public sealed class PlayerOptions
             string? Value() => i + 1 < args.Length ? args[++i] : null;
             switch (name)
             {
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;

@@ -11,6 +11,12 @@ public static class Program
             return 2;
         }
 
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(PlayerOptions.Help);
+            return 0;
+        }
+
         if (!options.Headless && !Engine.Desktop.DesktopHost.HasDisplay)
         {
             Console.Error.WriteLine("no display to open a window on; use --headless");

@@ -2,9 +2,12 @@ using Engine;
 
 namespace Playcode;
 
-/// <summary>One kind of falling item, as the game settings describe it.</summary>
+/// <summary>One kind of falling item, as the game settings describe it; the level table says how often it falls.</summary>
 public sealed class ItemKind
 {
+    [Serialized]
+    private string _name = string.Empty;
+
     [Serialized]
     private string _sprite = string.Empty;
 
@@ -12,10 +15,10 @@ public sealed class ItemKind
     private int _points = 1;
 
     [Serialized]
-    private float _fallSpeed = 3f;
+    private float _speed = 1f;
 
-    [Serialized]
-    private int _weight = 1;
+    /// <summary>The name the level table's item mix uses (for example "Apple").</summary>
+    public string Name => _name;
 
     /// <summary>Name of the item's picture, loaded through the resource module (for example "Apple.png").</summary>
     public string Sprite => _sprite;
@@ -23,9 +26,6 @@ public sealed class ItemKind
     /// <summary>Points a catch of this kind scores.</summary>
     public int Points => _points;
 
-    /// <summary>World units per second downwards.</summary>
-    public float FallSpeed => _fallSpeed;
-
-    /// <summary>How often this kind falls, relative to the other kinds' weights.</summary>
-    public int Weight => _weight;
+    /// <summary>How much faster than the level's fall speed this kind falls.</summary>
+    public float Speed => _speed;
 }

@@ -82,6 +82,9 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>The window's frame backend (its GPU copies, screenshots).</summary>
+    public RaylibFrameBackend Backend => _backend;
+
     /// <summary>"device" when sound goes to the sound device, "silent" otherwise.</summary>
     public string AudioMixerName => _mixer.Name;
 

@@ -26,6 +26,12 @@ public sealed class RaylibAudioMixer : IAudioMixer
     /// <summary>Opens the sound device; null when there is none.</summary>
     public static RaylibAudioMixer? TryOpen()
     {
+        // On Linux the audio library is not asked where nothing could play: it would print its own errors.
+        if (OperatingSystem.IsLinux() && !SoundOutputProbe.MayHaveOutput("/", Environment.GetEnvironmentVariable))
+        {
+            return null;
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

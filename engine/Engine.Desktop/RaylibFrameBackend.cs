@@ -8,18 +8,21 @@ namespace Engine.Desktop;
 /// The window's frame backend. At the start of a frame: window events (closing quits, minimise
 /// and restore raise application pause and resume, focus changes raise focus) and input. At the
 /// drawing step: the frame is drawn into an offscreen target of the window's size (clear to the
-/// main camera's background, world sprites, canvas UI, GUI passes), which is then shown and
-/// stays readable for screenshots.
+/// main camera's background, meshes, world sprites, debug and gizmo lines, canvas UI, GUI
+/// passes), which is then shown and stays readable for screenshots. Cameras render into render
+/// targets on the GPU too.
 /// </summary>
-public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
+public sealed partial class RaylibFrameBackend : IFrameBackend, ICameraRenderer, IDisposable
 {
     private readonly List<SpriteDrawCommand> _sprites = new();
     private readonly List<UIDrawCommand> _canvas = new();
     private readonly RaylibTextures _textures = new();
+    private readonly RaylibRenderTargets _renderTargets = new();
     private readonly RaylibFont _font;
     private readonly RaylibGuiBackend _gui;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _drawingFrame;
     private bool _minimized;
     private bool _focused = true;
 
@@ -62,10 +65,21 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     {
         EnsureTarget();
         Raylib.BeginTextureMode(_target);
+        _drawingFrame = true;
         Raylib.ClearBackground(WorldDrawList.ClearColor.ToRaylib());
-        DrawSprites();
-        DrawCanvas();
+        if (Camera.Main is { } camera)
+        {
+            DrawWorld(camera);
+            DrawLines(camera);
+        }
+        else
+        {
+            Gizmos.RunPass();
+        }
+
+        DrawCanvas(Vector2.One);
         GuiPasses.Run(_gui);
+        _drawingFrame = false;
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -77,6 +91,7 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
         AudioOutput.Mixer.Update();
         _textures.Sweep();
+        _renderTargets.Sweep();
         FramesDrawn++;
     }
 
@@ -159,6 +174,7 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         }
 
         _textures.Dispose();
+        _renderTargets.Dispose();
         _font.Dispose();
     }
 
@@ -180,35 +196,36 @@ public sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         _hasTarget = true;
     }
 
-    private void DrawSprites()
-    {
-        _sprites.Clear();
-        WorldDrawList.Build(_sprites);
-        foreach (var s in _sprites)
-        {
-            Raylib.DrawTexturePro(_textures.Get(s.Texture), s.SourceRect.ToRaylib(), s.DestRect.ToRaylib(), s.Origin, s.Rotation, s.Color.ToRaylib());
-        }
-    }
-
-    private void DrawCanvas()
+    /// <summary>The canvas UI, its screen rectangles scaled by <paramref name="scale"/> (1 for the window, target over screen for a render target).</summary>
+    private void DrawCanvas(Vector2 scale)
     {
         _canvas.Clear();
         CanvasDrawList.Build(_canvas);
         foreach (var c in _canvas)
         {
+            var rect = new Rect(c.ScreenRect.X * scale.X, c.ScreenRect.Y * scale.Y, c.ScreenRect.Width * scale.X, c.ScreenRect.Height * scale.Y);
             switch (c.Kind)
             {
                 case UIDrawKind.Image when c.Texture is { } texture:
-                    Raylib.DrawTexturePro(_textures.Get(texture), c.SourceRect.ToRaylib(), c.ScreenRect.ToRaylib(), Vector2.Zero, 0, c.Color.ToRaylib());
+                    Raylib.DrawTexturePro(_textures.Get(texture), c.SourceRect.ToRaylib(), AboutCentre(rect, out var origin), origin, c.Rotation, c.Color.ToRaylib());
                     break;
                 case UIDrawKind.Image:
-                    Raylib.DrawRectangleRec(c.ScreenRect.ToRaylib(), c.Color.ToRaylib());
+                    Raylib.DrawRectanglePro(AboutCentre(rect, out var centre), centre, c.Rotation, c.Color.ToRaylib());
                     break;
                 case UIDrawKind.Text when c.Text is { } text:
-                    DrawText(text, c.ScreenRect, c.FontSize, c.Color, c.Alignment);
+                    DrawText(text, rect, c.FontSize * scale.Y, c.Color, c.Alignment);
                     break;
             }
         }
+
+        _canvas.Clear();
+    }
+
+    /// <summary>The rectangle placed by its centre, which is also the point it turns about.</summary>
+    private static Rectangle AboutCentre(Rect rect, out Vector2 origin)
+    {
+        origin = rect.Size / 2f;
+        return new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
     }
 
     private void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)

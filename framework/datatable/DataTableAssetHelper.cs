@@ -24,29 +24,47 @@ public sealed class DataTableAssetHelper
 
     /// <summary>
     /// Loads the text asset asynchronously. A loader that ends without calling back counts as a
-    /// failure, so every load ends in exactly one report.
+    /// failure, so every load ends in exactly one report. The report always comes after this call
+    /// has returned: one that a loader delivers inside the call (a bundle that is open already) waits
+    /// for the main thread's work queue of this frame, so the caller can still add its listeners.
     /// </summary>
     public void LoadDataTableAsync(string assetName, DataTableBase dataTable)
     {
         ArgumentNullException.ThrowIfNull(dataTable);
+        var starting = true;
         AssetDelivery.Start<TextAsset>(
             callback => ResourceManager.Instance.LoadAssetAsync(assetName, callback),
-            asset =>
-            {
-                if (EngineObject.IsNullOrDestroyed(asset))
-                {
-                    Fail(dataTable, assetName, dataTable.Name + " read data failure ");
-                    return;
-                }
+            asset => Later(starting, () => Deliver(dataTable, assetName, asset)),
+            reason => Later(starting, () => Fail(dataTable, assetName, dataTable.Name + " read data failure (" + reason + ")")));
+        starting = false;
+    }
 
-                Guarded.Invoke(
-                    onReadDataTableSuccess,
-                    (dataTable, assetName, asset!.Bytes),
-                    static (listener, s) => listener(s.dataTable, s.assetName, s.Bytes),
-                    "a read-success listener of the data-table loads",
-                    dataTable.Name);
-            },
-            reason => Fail(dataTable, assetName, dataTable.Name + " read data failure (" + reason + ")"));
+    /// <summary>Runs the report now, or, while the load is still being started, once the call has returned.</summary>
+    private static void Later(bool starting, Action report)
+    {
+        if (starting && SynchronizationContext.Current is { } context)
+        {
+            context.Post(static state => ((Action)state!)(), report);
+            return;
+        }
+
+        report();
+    }
+
+    private void Deliver(DataTableBase dataTable, string assetName, TextAsset? asset)
+    {
+        if (EngineObject.IsNullOrDestroyed(asset))
+        {
+            Fail(dataTable, assetName, dataTable.Name + " read data failure ");
+            return;
+        }
+
+        Guarded.Invoke(
+            onReadDataTableSuccess,
+            (dataTable, assetName, asset!.Bytes),
+            static (listener, s) => listener(s.dataTable, s.assetName, s.Bytes),
+            "a read-success listener of the data-table loads",
+            dataTable.Name);
     }
 
     /// <summary>Releases the hold that one successful load took on the asset.</summary>

@@ -6,11 +6,11 @@ namespace Vesper;
 /// <summary>
 /// The framework's host component in the launch scene. When created it copies its debug-log
 /// switch into <see cref="Utility.Debug.DisableDebugLog"/>, keeps its scene object across scene
-/// loads, initialises the twelve modules in their fixed order and installs the configured
-/// resource loader. It refreshes the modules once per frame and terminates them, in the same
-/// order, when destroyed. Each module's hook runs in its own guard, so one that throws (logged)
-/// keeps none of the others from running. A second launcher removes its own component and does
-/// nothing else.
+/// loads, initialises the twelve modules in their fixed order, installs the configured resource
+/// loader and, when its drawDebugWindow setting is on, adds the <see cref="DebugWindow"/>. It
+/// refreshes the modules once per frame and terminates them, in the same order, when destroyed.
+/// Each module's hook runs in its own guard, so one that throws (logged) keeps none of the others
+/// from running. A second launcher removes its own component and does nothing else.
 /// </summary>
 public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
 {
@@ -141,9 +141,6 @@ public sealed class VesperLauncher : SceneSingleton<VesperLauncher>
         }
     }
 
-    // The one place where the in-game debug window joins the host: the debugwindow module adds
-    // its component to this object here.
-    private void AddDebugWindow()
-    {
-    }
+    // The one place where the in-game debug window joins the host.
+    private void AddDebugWindow() => SceneObject.AddComponent<DebugWindow>();
 }

@@ -174,18 +174,6 @@ public sealed partial class WebRequester
     }
 
     /// <summary>Calls each listener on its own, so one that throws (logged) keeps neither the others nor the queue from going on.</summary>
-    private static void Raise<T>(Action<T>? listeners, T eventArgs, string what)
-    {
-        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
-        {
-            try
-            {
-                listener(eventArgs);
-            }
-            catch (Exception e)
-            {
-                Utility.Debug.LogError($"a web-request {what} listener failed: {e}");
-            }
-        }
-    }
+    private static void Raise<T>(Action<T>? listeners, T eventArgs, string what) =>
+        Guarded.Invoke(listeners, eventArgs, $"a web-request {what} listener");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Desktop.Samples;
 using Engine.Desktop.Tests.Support;
 using Engine.UI;
+using static Engine.Desktop.Tests.Support.Windows;
 
 namespace Engine.Desktop.Tests;
 
@@ -21,22 +22,7 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    private DesktopHost Open() => _host = new DesktopHost(new DesktopHostOptions
-    {
-        Title = "Engine window test",
-        Width = Width,
-        Height = Height,
-        VSync = false,
-        Resizable = false,
-        Audio = false,
-        FixedFrameTime = 1f / 60f,
-    });
-
-    private static void AssertColor(Color expected, Color actual, string where)
-    {
-        var close = MathF.Abs(expected.r - actual.r) < 0.03f && MathF.Abs(expected.g - actual.g) < 0.03f && MathF.Abs(expected.b - actual.b) < 0.03f;
-        Assert.True(close, $"{where}: expected {expected}, found {actual}");
-    }
+    private DesktopHost Open() => _host = Windows.Open("Engine window test", Width, Height);
 
     private static Color At(Texture shot, Vector2 p) => shot.GetPixel((int)p.X, (int)p.Y);
 

@@ -13,8 +13,8 @@ public sealed class ContentTests : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "game-content-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
-    [InlineData("v1", "1.0.0", new[] { "hotupdate_bundle", "main_bundle", "settings_bundle", "art_bundle", "audio_bundle" })]
-    [InlineData("v2", "2.0.0", new[] { "hotupdate_bundle", "main_bundle", "settings_bundle", "art_bundle", "audio_bundle", "bonus_bundle" })]
+    [InlineData("v1", "1.0.0", new[] { "hotupdate_bundle", "main_bundle", "settings_bundle", "art_bundle", "audio_bundle", "ui_bundle" })]
+    [InlineData("v2", "2.0.0", new[] { "hotupdate_bundle", "main_bundle", "settings_bundle", "art_bundle", "audio_bundle", "ui_bundle", "bonus_bundle" })]
     public void EachDescriptionBuildsItsBundles(string version, string buildVersion, string[] keys)
     {
         var result = Build(version);
@@ -28,17 +28,21 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void VersionTwoChangesTheSettingsAndAddsTheBonusBundle()
+    public void VersionTwoChangesTheLevelTableATitleAndASound_AndAddsTheBonusBundle()
     {
         var v1 = Read(Build("v1"));
         var v2 = Read(Build("v2"));
 
         CairnUtility.Manifest.CompareManifest(v1, v2, out var result);
 
-        Assert.Equal(["settings_bundle"], result.ChangedInfos.Select(i => i.BundleKey));
+        Assert.Equal(["audio_bundle", "settings_bundle", "ui_bundle"], result.ChangedInfos.Select(i => i.BundleKey!).Order(StringComparer.Ordinal));
         Assert.Equal(["bonus_bundle"], result.NewlyAddedInfos.Select(i => i.BundleKey));
         Assert.Empty(result.DeletedInfos);
-        Assert.Equal(["art_bundle", "audio_bundle", "hotupdate_bundle", "main_bundle"], result.UnchangedInfos.Select(i => i.BundleKey!).Order(StringComparer.Ordinal));
+        Assert.Equal(["art_bundle", "hotupdate_bundle", "main_bundle"], result.UnchangedInfos.Select(i => i.BundleKey!).Order(StringComparer.Ordinal));
+        foreach (var changed in new[] { "Settings/Levels.txt", "UI/Title.template", "Audio/Catch.wav" })
+        {
+            Assert.NotEqual(File.ReadAllBytes(Path.Combine(GameContent.Folder, "v1", "Assets", "Game", changed)), File.ReadAllBytes(Path.Combine(GameContent.Folder, "v2", "Assets", "Game", changed)));
+        }
     }
 
     public void Dispose()

@@ -1,12 +1,14 @@
-using System.Globalization;
 using AOT;
 using CairnRuntime;
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
+using Trellis;
+using Vesper;
 
 namespace Game.Tests;
 
-/// <summary>The game entered from built content, played headless with fed input.</summary>
+/// <summary>The game entered from content built from the committed sources, played headless with fed input.</summary>
 public sealed class GameTests
 {
     // 1280 x 720 under an orthographic size of 5: the view is 8.89 units to each side; the
@@ -14,24 +16,24 @@ public sealed class GameTests
     private const float CatcherRoom = (5f * 1280f / 720f) - 0.8f;
 
     [Theory]
-    [InlineData("v1", ContentRoute.Bundles, "v1", "#1B2A41FF", "#F2A541FF")]
-    [InlineData("v2", ContentRoute.Bundles, "v2", "#2E1F45FF", "#3FD0C9FF")]
-    [InlineData("v1", ContentRoute.Package, "v1", "#1B2A41FF", "#F2A541FF")]
-    [InlineData("v2", ContentRoute.Package, "v2", "#2E1F45FF", "#3FD0C9FF")]
-    public void EachVersionShowsItsOwnSettings(string version, ContentRoute route, string label, string background, string catcherColor)
+    [InlineData("v1", "#1B2A41FF", "#F2A541FF", "Catch!")]
+    [InlineData("v2", "#2E1F45FF", "#3FD0C9FF", "Catch! Star Rush")]
+    public void EachVersionShowsItsOwnSettingsAndTitle(string version, string background, string catcherColor, string title)
     {
-        using var rig = new GameRig(version, route).Enter();
-        rig.Step();
+        using var rig = new GameRig(version);
+        var game = rig.Enter();
+        game.Step(2);
 
         Assert.Empty(rig.Errors);
-        Assert.Equal(label, rig.VersionText);
-        Assert.Equal("Score: 0", rig.ScoreText);
+        Assert.Equal("Title", game.Phase);
+        Assert.Equal(version, game.VersionText);
+        Assert.Equal("Score: 0", game.ScoreText);
         Assert.Equal(Color.FromHex(background), rig.Backend.ClearColor);
-        Assert.Equal(Color.FromHex(catcherColor), rig.Catcher.Color);
-        Assert.Contains(rig.Backend.Sprites, s => s.Source == rig.Catcher && s.Texture.Width == 160 && s.Texture.Height == 40);
-        Assert.Contains(rig.Backend.Canvas, c => c.Text == label);
+        Assert.Equal(Color.FromHex(catcherColor), game.Catcher.Color);
+        Assert.Contains(rig.Backend.Sprites, s => s.Source == game.Catcher && s.Texture.Width == 160 && s.Texture.Height == 40);
+        Assert.Contains(rig.Backend.Canvas, c => c.Text == title);
         Assert.Contains(rig.Backend.Canvas, c => c.Text == "Score: 0");
-        Assert.Subset(rig.Requests.ToHashSet(), new HashSet<string> { "Assembly-Playcode.dll.bytes", "HotUpdateMain", "GameSettings.asset", "Catcher.png", "Apple.png", "Catch.wav" });
+        Assert.Subset(rig.Requests.ToHashSet(), new HashSet<string> { "Assembly-Playcode.dll.bytes", "HotUpdateMain", "GameSettings.asset", "Catcher.png", "Apple.png", "FallingItem", "Title", "Hero" });
     }
 
     [Fact]
@@ -69,7 +71,7 @@ public sealed class GameTests
 
             rig.Enter().Step();
 
-            Assert.Equal(expected, rig.VersionText);
+            Assert.Equal(expected, rig.View.VersionText);
         }
         finally
         {
@@ -79,7 +81,6 @@ public sealed class GameTests
         }
     }
 
-
     [Theory]
     [InlineData(KeyCode.Right, 1)]
     [InlineData(KeyCode.D, 1)]
@@ -87,20 +88,20 @@ public sealed class GameTests
     [InlineData(KeyCode.A, -1)]
     public void DirectionKeysMoveTheCatcherUpToTheEdgeOfTheView(KeyCode key, int direction)
     {
-        using var rig = new GameRig("v1").Enter();
-        rig.Step();
-        var start = rig.Catcher.Transform.Position.X;
+        using var rig = new GameRig("v1");
+        var game = Play(rig);
+        var start = game.Catcher.Transform.Position.X;
 
         Input.SetKey(key, true);
-        rig.Step(30);
-        Assert.Equal(start + (direction * 9f * 0.5f), rig.Catcher.Transform.Position.X, 3);
+        game.Step(30);
+        Assert.Equal(start + (direction * 9f * 0.5f), game.Catcher.Transform.Position.X, 3);
 
-        rig.Step(120);
-        Assert.Equal(direction * CatcherRoom, rig.Catcher.Transform.Position.X, 3);
+        game.Step(120);
+        Assert.Equal(direction * CatcherRoom, game.Catcher.Transform.Position.X, 3);
 
         Input.SetKey(key, false);
-        rig.Step(10);
-        Assert.Equal(direction * CatcherRoom, rig.Catcher.Transform.Position.X, 3);
+        game.Step(10);
+        Assert.Equal(direction * CatcherRoom, game.Catcher.Transform.Position.X, 3);
     }
 
     [Theory]
@@ -109,102 +110,122 @@ public sealed class GameTests
     [InlineData(40f, CatcherRoom)]
     public void TheMouseMovesTheCatcherUnderThePointer(float pointer, float expected)
     {
-        using var rig = new GameRig("v1").Enter();
-        rig.Step();
+        using var rig = new GameRig("v1");
+        var game = Play(rig);
 
-        rig.PointAt(pointer);
-        rig.Step();
+        game.PointAt(pointer);
+        game.Step();
 
-        Assert.Equal(expected, rig.Catcher.Transform.Position.X, 3);
-    }
-
-    [Theory]
-    [InlineData(ContentRoute.Bundles)]
-    [InlineData(ContentRoute.Package)]
-    public void CatchingAnItemScoresItsPointAndPlaysTheSound(ContentRoute route)
-    {
-        using var rig = new GameRig("v1", route).Enter();
-        rig.Step();
-        Assert.False(rig.Sound.IsPlaying);
-
-        rig.RunUntil(() => Follow(rig) && rig.ScoreText != "Score: 0", 600, "a catch");
-
-        Assert.Equal("Score: 1", rig.ScoreText);
-        Assert.True(rig.Sound.IsPlaying);
-        Assert.Empty(rig.Errors);
+        Assert.Equal(expected, game.Catcher.Transform.Position.X, 3);
     }
 
     [Fact]
-    public void MissedItemsFallOutOfTheViewWithoutScoring()
+    public void TheCatcherStaysStillOnTheTitle()
     {
-        using var rig = new GameRig("v1").Enter();
-        var most = 0;
-        for (var frame = 0; frame < 1200; frame++)
-        {
-            if (Incoming(rig) is { } item)
-            {
-                rig.PointAt(item.Transform.Position.X > 0 ? -20f : 20f);
-            }
+        using var rig = new GameRig("v1");
+        var game = rig.Enter();
+        game.Step();
 
-            rig.Step();
-            most = Math.Max(most, rig.Items.Count);
-        }
+        Input.SetKey(KeyCode.Right, true);
+        game.Step(30);
+        Input.SetKey(KeyCode.Right, false);
 
-        Assert.Equal("Score: 0", rig.ScoreText);
-        Assert.False(rig.Sound.IsPlaying);
+        Assert.Equal(0f, game.Catcher.Transform.Position.X, 3);
+        Assert.Empty(game.Items);
+    }
 
-        // About 3.5 seconds of fall per item and one new item each 0.9 seconds.
-        Assert.InRange(most, 3, 5);
-        Assert.InRange(rig.Items.Count, 1, 5);
+    [Fact]
+    public void EachMissCostsALife_AndTheLastOneEndsTheRoundWithTheResults()
+    {
+        using var rig = new GameRig("v1");
+        var game = Play(rig);
+        Assert.Equal("Lives: 3", game.LivesText);
+        Assert.Equal("Level 1", game.LevelText);
+
+        game.RunUntil(() => game.Dodge() && game.LivesText == "Lives: 2", 600, "a first miss");
+        Assert.Equal("<PLAYING>", AudioState("Miss"));
+        game.RunUntil(() => game.Dodge() && game.Phase == "Over", 600, "the end of the round");
+
+        Assert.Equal("Lives: 0", game.LivesText);
+        Assert.Equal("Score: 0", game.ScoreText);
+        Assert.Empty(game.Items);
+        game.Step();
+        Assert.Contains(UIManager.Instance.GetOpenedUIInfo(), i => i.UIAssetName == "Results" && i.UISolutionType == UISolutionType.Kit);
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]
     public void VersionTwoDropsStarsWorthFivePoints()
     {
-        using var rig = new GameRig("v2").Enter();
-        rig.RunUntil(() => rig.Items.Any(i => i.Name == "Star"), 1800, "a star");
-        var star = rig.Items.First(i => i.Name == "Star");
+        using var rig = new GameRig("v2");
+        var game = Play(rig);
+        game.RunUntil(() => game.Follow() && game.Items.Any(i => i.Name == "Star"), 1800, "a star");
+        var star = game.Items.First(i => i.Name == "Star");
         Assert.Equal("Star", star.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
-        var before = Score(rig);
-        while (star.IsAlive)
+        var before = game.Score;
+        while (star.ActiveSelf && star.Transform.Position.Y > -5)
         {
-            before = Score(rig);
-            rig.PointAt(star.Transform.Position.X);
-            rig.Step();
+            before = game.Score;
+            game.PointAt(star.Transform.Position.X);
+            game.Step();
         }
 
-        Assert.Equal(before + 5, Score(rig));
+        Assert.Equal(before + 5, game.Score);
     }
 
     [Theory]
-    [InlineData(ContentRoute.Bundles, "settings_bundle", "the game settings \"GameSettings.asset\" were not found")]
-    [InlineData(ContentRoute.Bundles, "art_bundle", "missing assets \"Catcher.png\", \"Apple.png\"")]
-    [InlineData(ContentRoute.Bundles, "audio_bundle", "missing assets \"Catch.wav\"")]
-    [InlineData(ContentRoute.Package, "art_bundle", "missing assets \"Catcher.png\", \"Apple.png\"")]
-    public void MissingContentIsNamedAndTheGameStaysIdle(ContentRoute route, string withheld, string error)
+    [InlineData("settings_bundle", "the game settings \"GameSettings.asset\" were not found")]
+    [InlineData("art_bundle", "missing assets \"Catcher.png\", \"Apple.png\", \"FallingItem\"")]
+    [InlineData("audio_bundle", "missing assets \"Music.wav\", \"Catch.wav\", \"Miss.wav\"")]
+    public void MissingContentIsNamedAndTheGameStaysIdle(string withheld, string error)
     {
-        using var rig = new GameRig("v1", route, withheld).Enter();
-        rig.Step(120);
+        using var rig = new GameRig("v1", withheld);
+        var game = rig.Enter();
+        game.Step(2);
+        game.Press(KeyCode.Space);
+        game.Step(120);
 
         Assert.Contains(rig.Errors, e => e.Contains(error, StringComparison.Ordinal));
-        Assert.Empty(rig.Items);
-        Assert.Equal(string.Empty, rig.VersionText);
+        Assert.Equal("Idle", game.Phase);
+        Assert.Empty(game.Items);
+        Assert.Equal(string.Empty, game.VersionText);
     }
 
-    private static bool Follow(GameRig rig)
+    [Fact]
+    public void LeavingTheGameGivesBackWhatItRegisteredWithTheModules()
     {
-        if (Incoming(rig) is { } item)
-        {
-            rig.PointAt(item.Transform.Position.X);
-        }
+        var before = (MVC.ModelCount, MVC.ViewCount, MVC.TypeBindCount, MVC.BindTypeCount, EventManager.Instance.EventCount);
+        using var rig = new GameRig("v2");
+        var game = Play(rig);
+        game.Press(KeyCode.P);
+        Assert.Equal(3, AudioManager.Instance.AudioCount);
+        Assert.True(ObjectPoolManager.Instance.HasObjectPool("FallingItems"));
+        Assert.True(DataTableManager.Instance.HasDataTable("Levels"));
 
-        return true;
+        EngineObject.Destroy(game.Root);
+        game.Step();
+
+        Assert.Empty(rig.Errors);
+        Assert.Equal(before, (MVC.ModelCount, MVC.ViewCount, MVC.TypeBindCount, MVC.BindTypeCount, EventManager.Instance.EventCount));
+        Assert.False(UIManager.Instance.HasUIChannel(UISolutionType.Canvas));
+        Assert.False(UIManager.Instance.HasUIChannel(UISolutionType.Kit));
+        Assert.Equal(0, AudioManager.Instance.AudioCount);
+        Assert.False(ObjectPoolManager.Instance.HasObjectPool("FallingItems"));
+        Assert.False(DataTableManager.Instance.HasDataTable("Levels"));
+        Assert.DoesNotContain(ResourceManager.Instance.GetAllResourceInfos(), i => i.ReferenceCount > 0 && i.AssetName is "Title" or "Pause" or "Hero" or "Music.wav");
     }
 
-    /// <summary>The lowest item that has not yet passed the catcher.</summary>
-    private static SceneObject? Incoming(GameRig rig) =>
-        rig.Items.FirstOrDefault(i => i.Transform.Position.Y > rig.Catcher.Transform.Position.Y - 0.5f);
+    /// <summary>Enters the game and starts a round from the title with Space.</summary>
+    private static GameView Play(GameRig rig)
+    {
+        var game = rig.Enter();
+        game.Step(2);
+        game.Press(KeyCode.Space);
+        Assert.True(game.Phase == "Playing", $"the round did not start: {game.Phase}, {string.Join("; ", rig.Errors)}");
+        return game;
+    }
 
-    private static int Score(GameRig rig) => int.Parse(rig.ScoreText["Score: ".Length..], CultureInfo.InvariantCulture);
+    private static string AudioState(string audioName) =>
+        AudioManager.Instance.GetAudioPlayInfo(audioName, out var info) ? info.AudioState : "not loaded";
 }

@@ -22,6 +22,8 @@ namespace ContentBuilder;
 /// </code>
 /// Asset entries are full asset paths, found at the same relative path in the content folder; an entry that
 /// names a folder (with or without a trailing "/") takes every file below it, in ordinal path order.
+/// A folder "Name.weft" is a toolkit package: any of its files listed stands for the whole package,
+/// which is built into "Name_weft.bytes" and "Name_texture.png" files beside the folder.
 /// Dependencies name other bundles of the description by bundle key.
 /// </summary>
 public sealed class BuildDescription

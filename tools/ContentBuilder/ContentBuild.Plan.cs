@@ -96,24 +96,27 @@ public static partial class ContentBuild
             }
 
             var assets = new List<PlannedAsset>();
+            var packages = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in bundle.Assets ?? [])
             {
                 foreach (var assetPath in ExpandAssets(entry, key, contentFolder))
                 {
-                    if (owners.TryGetValue(assetPath, out var owner))
+                    // A file of a package folder stands for the whole package, built once.
+                    if (PackageFolderOf(assetPath) is { } package)
                     {
-                        if (!string.Equals(owner.Path, assetPath, StringComparison.Ordinal))
+                        if (packages.Add(package))
                         {
-                            throw new ContentBuildException(
-                                $"Assets {Quote(owner.Path)} and {Quote(assetPath)} differ only in case; bundle look-ups ignore case, so one of them must be renamed.");
+                            foreach (var built in ReadPackage(package, key, contentFolder))
+                            {
+                                Claim(owners, built.Path, key);
+                                assets.Add(built);
+                            }
                         }
 
-                        throw new ContentBuildException(owner.Key == key
-                            ? $"Asset {Quote(assetPath)} is listed twice in bundle {Quote(key)}."
-                            : $"Asset {Quote(assetPath)} is listed in two bundles: {Quote(owner.Key)} and {Quote(key)}.");
+                        continue;
                     }
 
-                    owners[assetPath] = (key, assetPath);
+                    Claim(owners, assetPath, key);
                     assets.Add(ReadAsset(assetPath, key, contentFolder));
                 }
             }
@@ -127,6 +130,25 @@ public static partial class ContentBuild
         }
 
         return planned;
+    }
+
+    /// <summary>Records the bundle that holds the asset; an asset listed twice, or two that differ only in case, stop the build.</summary>
+    private static void Claim(Dictionary<string, (string Key, string Path)> owners, string assetPath, string key)
+    {
+        if (owners.TryGetValue(assetPath, out var owner))
+        {
+            if (!string.Equals(owner.Path, assetPath, StringComparison.Ordinal))
+            {
+                throw new ContentBuildException(
+                    $"Assets {Quote(owner.Path)} and {Quote(assetPath)} differ only in case; bundle look-ups ignore case, so one of them must be renamed.");
+            }
+
+            throw new ContentBuildException(owner.Key == key
+                ? $"Asset {Quote(assetPath)} is listed twice in bundle {Quote(key)}."
+                : $"Asset {Quote(assetPath)} is listed in two bundles: {Quote(owner.Key)} and {Quote(key)}.");
+        }
+
+        owners[assetPath] = (key, assetPath);
     }
 
     private static IEnumerable<string> ExpandAssets(string? entry, string bundleKey, string contentFolder)
@@ -172,16 +194,7 @@ public static partial class ContentBuild
             throw new ContentBuildException($"Bundle {Quote(bundleKey)} holds a bad asset: {problem}.");
         }
 
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(ContentPath(contentFolder, assetPath));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentBuildException($"Asset {Quote(assetPath)} of bundle {Quote(bundleKey)} cannot be read: {ex.Message}", ex);
-        }
-
+        var data = ReadFile(assetPath, bundleKey, contentFolder);
         var kind = BundleAssetKinds.ForPath(assetPath);
         if (kind.CheckData(data) is { } bad)
         {
@@ -189,6 +202,18 @@ public static partial class ContentBuild
         }
 
         return new PlannedAsset(assetPath, data, kind);
+    }
+
+    private static byte[] ReadFile(string assetPath, string bundleKey, string contentFolder)
+    {
+        try
+        {
+            return File.ReadAllBytes(ContentPath(contentFolder, assetPath));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentBuildException($"Asset {Quote(assetPath)} of bundle {Quote(bundleKey)} cannot be read: {ex.Message}", ex);
+        }
     }
 
     private static string ContentPath(string contentFolder, string assetPath) =>

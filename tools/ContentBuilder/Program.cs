@@ -4,13 +4,34 @@ namespace ContentBuilder;
 
 /// <summary>
 /// Command line: <c>ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY]
-/// [--sign-key PEM]</c>. Exit code 0 on success, 1 when the build fails, 2 for bad arguments.
+/// [--sign-key PEM]</c>, <c>ContentBuilder keys ...</c> (<see cref="SigningKeys"/>) or <c>--help</c>. Exit code 0 on
+/// success, 1 when the build fails, 2 for bad arguments.
 /// </summary>
 public static class Program
 {
     private const string Usage =
         "Usage: ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY] [--sign-key PEM]\n" +
-        "       ContentBuilder keys --private PEM --public PEM   (makes a P-256 signing key pair unless the private key exists)";
+        "       " + SigningKeys.Usage + "\n" +
+        "       ContentBuilder --help";
+
+    private const string Help = Usage + "\n\n" + """
+        Builds one content version into --out: a bundle file per bundle of the description, named by its
+        bundle key, and "Manifest.json", with "Manifest.json.sig" when signed. Serve that folder as it is.
+          --content DIR        the folder the description's asset paths are read from ("Assets/UI/Logo.png"
+                               is DIR/Assets/UI/Logo.png)
+          --description FILE   the build description (JSON): BuildVersion, InternalBuildVersion (raise it for
+                               each release: an install refuses a manifest older than its own), an optional
+                               Offset, and the Bundles with their keys, names, paths, assets and dependencies
+          --out DIR            the output folder: missing, empty or an earlier build; replaced as a whole once
+                               the build has succeeded, left as it was when it fails
+          --offset N           zero bytes before each bundle (default: the description's Offset, else 0); the
+                               app's launch profile must have the same assetBundleEncryptionOffset
+          --manifest-key KEY   writes the manifest in the AES envelope under KEY (16, 24 or 32 bytes of UTF-8);
+                               the launch profile must have the same manifestAesKey. Without it: plain JSON
+          --sign-key PEM       the ECDSA P-256 private key file that signs the manifest
+        """ + "\n\n" + SigningKeys.Help + "\n\n" + """
+        Exit codes: 0 built, 1 the build failed (the reason is printed), 2 bad arguments.
+        """;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsOutputRedirected);
 
@@ -32,7 +53,7 @@ public static class Program
             var name = args[i];
             if (name is "--help" or "-h")
             {
-                output.WriteLine(Usage);
+                output.WriteLine(Help);
                 return 0;
             }
 

@@ -9,8 +9,30 @@ namespace ContentBuilder;
 /// </summary>
 public static class SigningKeys
 {
+    /// <summary>The command's synopsis.</summary>
+    public const string Usage = "ContentBuilder keys --private PEM --public PEM";
+
+    /// <summary>What the command does, for the builder's help.</summary>
+    public const string Help = """
+        keys: makes the P-256 key pair that signs manifests (the private key readable by its owner only),
+        or keeps the private key when its file exists, and writes its public key (PEM) to --public: the
+        file the app's launch profile names (manifestPublicKey). Keep the private key out of the app and
+        out of the served folder.
+        """;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine("Usage: " + Usage);
+            output.WriteLine();
+            output.WriteLine(Help);
+            return 0;
+        }
+
         string? privatePath = null, publicPath = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -30,7 +52,7 @@ public static class SigningKeys
 
         if (privatePath is null || publicPath is null || args.Length % 2 != 0)
         {
-            error.WriteLine("Usage: ContentBuilder keys --private PEM --public PEM");
+            error.WriteLine("Usage: " + Usage);
             return 2;
         }
 

@@ -448,10 +448,21 @@ public sealed class ContentServerHost : IAsyncDisposable
         await context.Response.StartAsync(cancel).ConfigureAwait(false);
         var chunk = new byte[BufferSize];
         Array.Fill(chunk, (byte)'B');
-        while (record.BytesSent < Limit)
+        var writer = context.Response.BodyWriter;
+        while (record.BytesSent < Limit && !cancel.IsCancellationRequested)
         {
-            await context.Response.Body.WriteAsync(chunk, cancel).ConfigureAwait(false);
+            var flushed = await writer.WriteAsync(chunk, cancel).ConfigureAwait(false);
+            if (flushed.IsCompleted || flushed.IsCanceled)
+            {
+                return;
+            }
+
             record.AddSent(chunk.Length);
+
+            // Once the client has gone, writes complete at once as no-ops until the server's notice of the
+            // abort runs on the thread pool: giving the thread back each round lets it run, so the count
+            // stays close to what the client was sent.
+            await Task.Yield();
         }
     }
 

@@ -43,6 +43,16 @@ public sealed class Sprite : EngineAsset
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The region of the texture the sprite shows, in pixels from the texture's bottom-left corner.</summary>
+    public Rect Rect => new(X, Y, Width, Height);
+
+    /// <summary>A sprite showing the region <paramref name="rect"/> (pixels from the bottom-left) of the texture, placed by <paramref name="pivot"/> (0..1 within the region).</summary>
+    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return new Sprite(texture, rect.X, rect.Y, rect.Width, rect.Height, pivot, pixelsPerUnit);
+    }
+
     /// <summary>A sprite covering the whole texture, pivot in the centre.</summary>
     public static Sprite Create(Texture texture, string? name = null)
     {

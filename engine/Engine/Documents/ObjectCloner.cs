@@ -43,6 +43,7 @@ internal static class ObjectCloner
         var copy = SceneObject.CreateTemplate(source.Name);
         copy.SetActive(source.ActiveSelf);
         copy.HideFlags = source.HideFlags;
+        copy.Layer = source.Layer;
         copy.Transform.CopyFrom(source.Transform);
         map[source] = copy;
         parent?.AddChildRaw(copy);

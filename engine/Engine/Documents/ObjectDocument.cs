@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// Reads object trees from JSON documents. A template document is one object node; a scene
 /// document is {"name": ..., "objects": [nodes]}. A node is
-/// {"name", "active", "hideFlags", "position", "rotation", "scale", "components": [{"type", "enabled", "fields"}], "children": [nodes]}.
+/// {"name", "active", "hideFlags", "layer", "position", "rotation", "scale", "components": [{"type", "enabled", "fields"}], "children": [nodes]}.
 /// Everything is checked before anything exists: on any error (malformed JSON, a member of the
 /// wrong kind, an unknown type, a bad field value) nothing of the document is created and one
 /// <see cref="DocumentException"/> names the document and the member.
@@ -110,6 +110,16 @@ public static class ObjectDocument
         if (DocumentMembers.TryInt(node, "hideFlags", document, here, out var hide))
         {
             obj.HideFlags = (HideFlags)hide;
+        }
+
+        if (DocumentMembers.TryInt(node, "layer", document, here, out var layer))
+        {
+            if ((uint)layer >= Layers.Count)
+            {
+                throw new DocumentException(document, $"{here}.layer", $"a layer is a number from 0 to {Layers.Count - 1}, not {layer}");
+            }
+
+            obj.Layer = layer;
         }
 
         if (DocumentMembers.TryGet(node, "position", out var pos))

@@ -192,6 +192,16 @@ public static partial class Gui
         var inner = padding.Shrink(guiRect);
         var size = MeasureContent(text, style);
         var place = TextAlignments.Place(inner, size, alignment);
+
+        // Text wider than its control starts at the control's left and is cut at its edges, so it
+        // never runs over the controls beside it.
+        var overflows = size.X > inner.Width + 0.5f;
+        if (overflows)
+        {
+            place.X = inner.X;
+            PushClip(guiRect);
+        }
+
         var y = place.Y;
         foreach (var line in RichText.ParseCached(text, style.RichText))
         {
@@ -210,6 +220,11 @@ public static partial class Gui
             }
 
             y += lineHeight;
+        }
+
+        if (overflows)
+        {
+            PopClip();
         }
     }
 

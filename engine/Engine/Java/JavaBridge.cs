@@ -10,9 +10,22 @@ namespace Engine;
 /// public fields and properties its static fields. Calls match by method name and argument
 /// kinds (string, bool, long, int, float, double). The Java side sends messages to named
 /// scene objects with <see cref="SendMessage"/>.
+/// <para>
+/// A few classes of the Android platform are always there, answered in-process as far as a
+/// machine without Android can (the current activity's package name, the default locale and its
+/// language, addresses and intents); what needs Android itself (starting an activity) raises
+/// the Java error Android raises when nothing can handle it. A registered class of the same name
+/// takes their place.
+/// </para>
 /// </summary>
 public static class JavaBridge
 {
+    /// <summary>The engine's Android player class, whose static field "currentActivity" is the app's activity.</summary>
+    public const string PlayerClassName = "engine.android.EnginePlayer";
+
+    /// <summary>The method name that stands for a constructor in an in-process class.</summary>
+    public const string ConstructorName = "New";
+
     private static readonly ConcurrentDictionary<string, object> Classes = new(StringComparer.Ordinal);
 
     public static void Register(string className, object implementation)
@@ -26,6 +39,7 @@ public static class JavaBridge
 
     public static void Clear() => Classes.Clear();
 
+    /// <summary>Whether the class was registered (the platform's own classes are there without it).</summary>
     public static bool IsRegistered(string className) => Classes.ContainsKey(className);
 
     /// <summary>Java's way to reach a scene object: queues a message delivered at the start of the next frame.</summary>
@@ -33,7 +47,8 @@ public static class JavaBridge
         Messages.Send(objectName, methodName, message);
 
     internal static object Resolve(string className) =>
-        Classes.TryGetValue(className, out var impl) ? impl : throw new JavaException($"java.lang.ClassNotFoundException: {className}");
+        Classes.TryGetValue(className, out var impl) ? impl
+        : PlatformClasses.Find(className) ?? throw new JavaException($"java.lang.ClassNotFoundException: {className}");
 
     internal static object? Invoke(object target, string owner, string method, object?[] args)
     {

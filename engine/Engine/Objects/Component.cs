@@ -6,7 +6,7 @@ namespace Engine;
 /// Base of every component. The engine calls the hooks a subclass overrides; which ones a type
 /// overrides is found once per type. Order of a component's life: creation (synchronous, when it
 /// is added or its document is loaded), enable, start (once, before the first per-frame hook),
-/// per-frame / fixed-step / late-frame / GUI while enabled and active, disable, destruction.
+/// per-frame / fixed-step / late-frame / GUI / gizmo while enabled and active, disable, destruction.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -139,6 +139,11 @@ public abstract class Component : EngineObject
     }
 
     protected internal virtual void OnGui()
+    {
+    }
+
+    /// <summary>Draws gizmo lines (<see cref="Gizmos"/>); called in the gizmo pass, while gizmos are on.</summary>
+    protected internal virtual void OnDrawGizmos()
     {
     }
 

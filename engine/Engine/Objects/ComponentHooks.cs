@@ -13,6 +13,7 @@ internal sealed class ComponentHooks
     public bool LateUpdate { get; private init; }
     public bool Gui { get; private init; }
     public bool ApplicationEvents { get; private init; }
+    public bool Gizmos { get; private init; }
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentHooks
     {
@@ -23,6 +24,7 @@ internal sealed class ComponentHooks
         ApplicationEvents = Overrides(t, nameof(Component.OnApplicationPause)) ||
                             Overrides(t, nameof(Component.OnApplicationFocus)) ||
                             Overrides(t, nameof(Component.OnApplicationQuit)),
+        Gizmos = Overrides(t, nameof(Component.OnDrawGizmos)),
     });
 
     private static bool Overrides(Type type, string name)

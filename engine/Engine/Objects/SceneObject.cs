@@ -9,6 +9,7 @@ namespace Engine;
 public sealed partial class SceneObject : EngineAsset
 {
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates an active object in the active scene, with the given components added in order.</summary>
     public SceneObject(string name = "New Object", params Type[] components)
@@ -45,6 +46,20 @@ public sealed partial class SceneObject : EngineAsset
 
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>The object's layer, 0 to 31 (names in <see cref="Layers"/>); 0 by default.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            Layers.CheckLayer(value);
+            _layer = value;
+        }
+    }
+
+    /// <summary>Raised after <see cref="SetActive"/> changed the object's own active flag (not when it was set to what it was).</summary>
+    public event Action<SceneObject>? ActiveSelfChanged;
+
     /// <summary>True while the world tears the object down (its children and components are being destroyed).</summary>
     internal bool Destroying { get; set; }
 
@@ -61,6 +76,7 @@ public sealed partial class SceneObject : EngineAsset
 
         _activeSelf = value;
         RefreshActiveInHierarchy();
+        Listeners.Raise(ActiveSelfChanged, this, this);
     }
 
     internal static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);

@@ -46,10 +46,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world rotation: the parent's applied after the object's own (a quaternion product applies its right factor first).</summary>
     public Quaternion Rotation
     {
-        get => Parent is { } p ? LocalRotation * p.Rotation : LocalRotation;
-        set => LocalRotation = Parent is { } p ? value * Quaternion.Inverse(p.Rotation) : value;
+        get => Parent is { } p ? p.Rotation * LocalRotation : LocalRotation;
+        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     public Vector3 LossyScale => Parent is { } p ? LocalScale * p.LossyScale : LocalScale;

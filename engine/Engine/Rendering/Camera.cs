@@ -5,7 +5,9 @@ namespace Engine;
 /// <summary>
 /// An orthographic camera looking down the z axis at its object's position: the screen shows
 /// <see cref="OrthographicSize"/> world units from the centre to the top edge. The screen is
-/// cleared to <see cref="BackgroundColor"/> before world sprites are drawn.
+/// cleared to <see cref="BackgroundColor"/> before world sprites are drawn. With a
+/// <see cref="TargetTexture"/>, <see cref="Render"/> draws what the camera shows (meshes, sprites
+/// and the canvas UI) into that target.
 /// </summary>
 public sealed class Camera : Component, IDrawnComponent
 {
@@ -64,31 +66,61 @@ public sealed class Camera : Component, IDrawnComponent
         }
     }
 
-    /// <summary>Screen pixels per world unit at the current screen height.</summary>
-    public float PixelsPerUnit => Screen.Height / (2f * _orthographicSize);
+    /// <summary>The render target <see cref="Render"/> draws into, or null for the screen.</summary>
+    public RenderTarget? TargetTexture { get; set; }
+
+    /// <summary>The width in pixels of what the camera draws into: its target's, else the screen's.</summary>
+    public int PixelWidth => TargetTexture is { IsAlive: true } t ? t.Width : Screen.Width;
+
+    public int PixelHeight => TargetTexture is { IsAlive: true } t ? t.Height : Screen.Height;
+
+    /// <summary>Pixels per world unit at the camera's pixel height.</summary>
+    public float PixelsPerUnit => PixelHeight / (2f * _orthographicSize);
+
+    /// <summary>
+    /// Renders the camera once into its <see cref="TargetTexture"/>: through the window's GPU when
+    /// the backend renders cameras, on the CPU otherwise. Without a target nothing is drawn (the
+    /// screen shows the main camera at the frame's drawing step).
+    /// </summary>
+    public void Render()
+    {
+        if (TargetTexture is not { IsAlive: true } target)
+        {
+            return;
+        }
+
+        if (World.Current.Backend is ICameraRenderer renderer)
+        {
+            renderer.RenderCamera(this, target);
+        }
+        else
+        {
+            SoftwareRenderer.Render(this, target);
+        }
+    }
 
     protected internal override void OnEnable() => World.Current.Drawing.Cameras.Add(this);
 
     protected internal override void OnDisable() => World.Current.Drawing.Cameras.Remove(this);
 
-    /// <summary>The screen point (pixels, origin top-left) of a world position.</summary>
+    /// <summary>The point (pixels of what the camera draws into, origin top-left) of a world position.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
         var eye = Transform.Position;
         var ppu = PixelsPerUnit;
         return new Vector2(
-            (Screen.Width / 2f) + ((world.X - eye.X) * ppu),
-            (Screen.Height / 2f) - ((world.Y - eye.Y) * ppu));
+            (PixelWidth / 2f) + ((world.X - eye.X) * ppu),
+            (PixelHeight / 2f) - ((world.Y - eye.Y) * ppu));
     }
 
-    /// <summary>The world position (at z 0) shown at a screen point.</summary>
+    /// <summary>The world position (at z 0) shown at a point of what the camera draws into.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
         var eye = Transform.Position;
         var ppu = PixelsPerUnit;
         return new Vector3(
-            eye.X + ((screen.X - (Screen.Width / 2f)) / ppu),
-            eye.Y - ((screen.Y - (Screen.Height / 2f)) / ppu),
+            eye.X + ((screen.X - (PixelWidth / 2f)) / ppu),
+            eye.Y - ((screen.Y - (PixelHeight / 2f)) / ppu),
             0);
     }
 

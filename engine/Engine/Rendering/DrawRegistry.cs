@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// What the world draws: its enabled cameras, sprite renderers and canvases, and their hierarchy
+/// What the world draws: its enabled cameras, mesh and sprite renderers and canvases, and their hierarchy
 /// order. The order is a rank per component, from one depth-first walk of the loaded scenes, redone
 /// only when the hierarchy changed since the last one; between changes a frame reads the ranks as
 /// they are.
@@ -21,6 +21,8 @@ internal sealed class DrawRegistry
     public ComponentRegistry<Camera> Cameras { get; } = new();
 
     public ComponentRegistry<SpriteRenderer> Renderers { get; } = new();
+
+    public ComponentRegistry<MeshRenderer> Meshes { get; } = new();
 
     public ComponentRegistry<Canvas> Canvases { get; } = new();
 

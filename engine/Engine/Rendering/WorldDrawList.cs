@@ -3,11 +3,14 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>What the world drawing shows this frame under the main camera: sprites in drawing order.</summary>
+/// <summary>What the world drawing shows under a camera (the main camera for the screen): meshes, then sprites, in drawing order.</summary>
 public static class WorldDrawList
 {
     private static readonly Comparison<SpriteDrawCommand> InDrawingOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : ((IDrawnComponent)a.Source).DrawRank.CompareTo(((IDrawnComponent)b.Source).DrawRank);
+
+    private static readonly Comparison<MeshDrawCommand> InHierarchyOrder = static (a, b) =>
+        ((IDrawnComponent)a.Source).DrawRank.CompareTo(((IDrawnComponent)b.Source).DrawRank);
 
     /// <summary>The colour the screen is cleared to: the main camera's background, black without a camera.</summary>
     public static Color ClearColor => Camera.Main?.BackgroundColor ?? Color.Black;
@@ -19,16 +22,21 @@ public static class WorldDrawList
         return list;
     }
 
-    /// <summary>Appends the sprites of active, enabled renderers in sorting order, then hierarchy order; nothing without a camera.</summary>
+    /// <summary>Appends the sprites of active, enabled renderers under the main camera in sorting order, then hierarchy order; nothing without a camera.</summary>
     public static void Build(List<SpriteDrawCommand> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        var camera = Camera.Main;
-        if (camera is null)
+        if (Camera.Main is { } camera)
         {
-            return;
+            Build(into, camera);
         }
+    }
 
+    /// <summary>Appends the sprites as <paramref name="camera"/> shows them, in the pixels of what it draws into.</summary>
+    public static void Build(List<SpriteDrawCommand> into, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        ArgumentNullException.ThrowIfNull(camera);
         var drawing = World.Current.Drawing;
         drawing.EnsureRanks();
         var start = into.Count;
@@ -44,6 +52,29 @@ public static class WorldDrawList
         }
 
         CollectionsMarshal.AsSpan(into)[start..].Sort(InDrawingOrder);
+    }
+
+    /// <summary>Appends the meshes of active, enabled mesh renderers that have a mesh, in hierarchy order.</summary>
+    public static void BuildMeshes(List<MeshDrawCommand> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var drawing = World.Current.Drawing;
+        if (drawing.Meshes.Items.Count == 0)
+        {
+            return;
+        }
+
+        drawing.EnsureRanks();
+        var start = into.Count;
+        foreach (var r in drawing.Meshes.Items)
+        {
+            if (r.IsActiveAndEnabled && r.Color.a > 0f && r.SceneObject.GetComponent<MeshFilter>()?.SharedMesh is { IsAlive: true, VertexCount: > 0 } mesh)
+            {
+                into.Add(new MeshDrawCommand(r, mesh, r.Transform.LocalToWorld, r.Color));
+            }
+        }
+
+        CollectionsMarshal.AsSpan(into)[start..].Sort(InHierarchyOrder);
     }
 
     private static SpriteDrawCommand? Command(SpriteRenderer r, Camera camera, float ppu)

@@ -13,7 +13,7 @@ namespace Engine;
 internal sealed class HookList
 {
     /// <summary>How many hook lists a world keeps (each component holds one slot per list).</summary>
-    public const int Kinds = 5;
+    public const int Kinds = 6;
 
     private readonly List<Component?> _members = new(1024);
     private readonly List<Component?> _receiving = new(1024);

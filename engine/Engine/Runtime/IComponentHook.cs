@@ -20,3 +20,12 @@ internal readonly struct LateUpdateHook : IComponentHook
 {
     public void Invoke(Component c) => c.OnLateUpdate();
 }
+
+internal readonly struct GizmoHook : IComponentHook
+{
+    public void Invoke(Component c)
+    {
+        World.Current.Lines.GizmoColor = Color.White;
+        c.OnDrawGizmos();
+    }
+}

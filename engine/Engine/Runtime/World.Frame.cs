@@ -49,8 +49,12 @@ public sealed partial class World
         // 7. Late-frame hooks.
         _lateUpdate.Run(default(LateUpdateHook));
 
-        // 8. Drawing (world, canvas, GUI passes).
+        // 8. Drawing (world, canvas, GUI passes); debug lines whose time is over go.
         Phase(static w => w.Backend.Draw());
+        if (Lines.Debug.Count > 0)
+        {
+            Lines.Prune(Clock.Time);
+        }
 
         // 9. End-of-frame routines.
         Phase(static w => w.Routines.RunEndOfFrame());

@@ -409,6 +409,11 @@ public sealed partial class World
         {
             _applicationEvents.Add(c);
         }
+
+        if (c.Hooks.Gizmos)
+        {
+            _gizmos.Add(c);
+        }
     }
 
     private static void Guard(Component c, Action<Component> hook)

@@ -15,6 +15,7 @@ public sealed partial class World : IDisposable
     private readonly HookList _lateUpdate = new(2);
     private readonly HookList _gui = new(3);
     private readonly HookList _applicationEvents = new(4);
+    private readonly HookList _gizmos = new(5);
     private readonly HookList[] _hookLists;
     private readonly List<(EngineObject Target, double At)> _pendingDestroy = new();
     private readonly List<EngineObject> _dueDestroy = new();
@@ -39,7 +40,7 @@ public sealed partial class World : IDisposable
             throw new InvalidOperationException("an engine world is already running; dispose it first");
         }
 
-        _hookLists = [_update, _fixedUpdate, _lateUpdate, _gui, _applicationEvents];
+        _hookLists = [_update, _fixedUpdate, _lateUpdate, _gui, _applicationEvents, _gizmos];
         Backend = backend ?? NullFrameBackend.Instance;
         Routines = new RoutineScheduler(this);
         Drawing = new DrawRegistry(this);
@@ -72,8 +73,20 @@ public sealed partial class World : IDisposable
 
     internal MessageQueue Messages { get; }
 
-    /// <summary>The enabled cameras, sprite renderers and canvases, and their hierarchy order.</summary>
+    /// <summary>The enabled cameras, mesh and sprite renderers and canvases, and their hierarchy order.</summary>
     internal DrawRegistry Drawing { get; }
+
+    /// <summary>The render target pixel reads take from (<see cref="RenderTarget.Active"/>).</summary>
+    internal RenderTarget? ActiveRenderTarget { get; set; }
+
+    /// <summary>Debug lines and the last gizmo pass's lines.</summary>
+    internal LineStore Lines { get; } = new();
+
+    /// <summary>The generator behind <see cref="RandomValues"/>.</summary>
+    internal Random Random { get; set; } = new();
+
+    /// <summary>The layer-name table (<see cref="Layers"/>).</summary>
+    internal string[] LayerNames { get; } = Layers.DefaultNames();
 
     /// <summary>The scene that holds objects kept across scene loads.</summary>
     public Scene KeepScene { get; }
@@ -90,6 +103,9 @@ public sealed partial class World : IDisposable
     /// <summary>Runs a GUI pass over the GUI components, in creation order.</summary>
     internal void RunGui<THook>(THook call)
         where THook : struct, IComponentHook => _gui.Run(call);
+
+    /// <summary>Runs the gizmo hook of every component that has one, in creation order.</summary>
+    internal void RunGizmos() => _gizmos.Run(default(GizmoHook));
 
     internal IEnumerable<Scene> SearchOrder()
     {

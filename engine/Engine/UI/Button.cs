@@ -3,8 +3,9 @@ namespace Engine.UI;
 /// <summary>
 /// Raises <see cref="OnClick"/> when the pointer (the left mouse button or the touch) is pressed
 /// and released over one of the button's graphics, with nothing that takes presses drawn above it.
+/// A button that is not interactable lets the pointer pass to the objects above it.
 /// </summary>
-public class Button : Component
+public class Button : Component, IPointerClickHandler
 {
     [Serialized]
     private bool _interactable = true;
@@ -18,7 +19,9 @@ public class Button : Component
         set => _interactable = value;
     }
 
-    protected internal override void OnUpdate() => CanvasPointer.ProcessFrame();
+    bool IPointerHandler.ReceivesPointer => _interactable;
 
-    internal void RaiseClick() => Listeners.Raise(OnClick, SceneObject);
+    public void OnPointerClick(PointerEventData eventData) => Listeners.Raise(OnClick, SceneObject);
+
+    protected internal override void OnUpdate() => CanvasPointer.ProcessFrame();
 }

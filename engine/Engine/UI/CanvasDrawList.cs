@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// What the canvas UI draws this frame, in drawing order: canvases by sorting order (then in
 /// hierarchy order), each tree depth first with a parent before its children and siblings in
-/// order, so later objects draw over earlier ones. Inactive objects, disabled graphics, empty
+/// order, so later objects draw over earlier ones; a graphic of another kind adds its own commands
+/// (<see cref="Graphic.AddDrawCommands"/>). Inactive objects, disabled graphics, empty
 /// texts and fully transparent graphics draw nothing.
 /// </summary>
 public static class CanvasDrawList
@@ -90,6 +91,9 @@ public static class CanvasDrawList
                 case Text text when text.Value.Length > 0 && text.FontSize > 0:
                     into.Add(new UIDrawCommand(text, UIDrawKind.Text, screen, text.Color, null, default, text.Value, text.FontSize * scale, text.Alignment));
                     break;
+                default:
+                    g.AddDrawCommands(screen, scale, into);
+                    break;
             }
         }
 
@@ -107,7 +111,7 @@ public static class CanvasDrawList
         if (image.Sprite is { IsAlive: true } sprite)
         {
             texture = sprite.Texture;
-            source = new Rect(sprite.X, texture.Height - (sprite.Y + sprite.Height), sprite.Width, sprite.Height);
+            source = SourceOf(sprite);
         }
         else if (image.Texture is { IsAlive: true } t)
         {
@@ -117,4 +121,7 @@ public static class CanvasDrawList
 
         return new UIDrawCommand(image, UIDrawKind.Image, screen, image.Color, texture, source, null, 0, TextAlignment.UpperLeft);
     }
+
+    /// <summary>The sprite's region of its texture with rows counted from the top, as draw commands give it.</summary>
+    internal static Rect SourceOf(Sprite sprite) => new(sprite.X, sprite.Texture.Height - (sprite.Y + sprite.Height), sprite.Width, sprite.Height);
 }

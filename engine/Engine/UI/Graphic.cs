@@ -24,4 +24,13 @@ public abstract class Graphic : Component
 
     /// <summary>The rectangle it is drawn in, in screen pixels (origin top-left).</summary>
     public Rect ScreenRect => CanvasLayout.ScreenRectOf(SceneObject);
+
+    /// <summary>
+    /// Adds what a graphic that draws itself draws this frame (the canvas draws images and texts
+    /// itself). <paramref name="screen"/> is its object's rectangle in screen pixels and
+    /// <paramref name="scale"/> the canvas's pixels per unit.
+    /// </summary>
+    protected internal virtual void AddDrawCommands(Rect screen, float scale, List<UIDrawCommand> into)
+    {
+    }
 }

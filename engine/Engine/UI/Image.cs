@@ -22,4 +22,30 @@ public class Image : Graphic
         get => _texture;
         set => _texture = value;
     }
+
+    /// <summary>
+    /// Sizes the rectangle to the picture's pixels (the sprite's region, else the texture), one
+    /// pixel a canvas unit: the anchors close on the minimum anchor and the size becomes the
+    /// picture's. A rectangle transform is added when the object has none; nothing without a picture.
+    /// </summary>
+    public void SetNativeSize()
+    {
+        System.Numerics.Vector2 size;
+        if (_sprite is { IsAlive: true } sprite)
+        {
+            size = new System.Numerics.Vector2(sprite.Width, sprite.Height);
+        }
+        else if (_texture is { IsAlive: true } texture)
+        {
+            size = new System.Numerics.Vector2(texture.Width, texture.Height);
+        }
+        else
+        {
+            return;
+        }
+
+        var rt = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        rt.AnchorMax = rt.AnchorMin;
+        rt.Size = size;
+    }
 }

@@ -57,6 +57,30 @@ public sealed class RectTransform : Component
         set => _anchoredPosition = value;
     }
 
+    /// <summary>The rectangle's lower-left corner relative to the lower-left anchor; setting it moves that corner only.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - (_size * _pivot);
+        set
+        {
+            var delta = value - OffsetMin;
+            _size -= delta;
+            _anchoredPosition += delta * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The rectangle's upper-right corner relative to the upper-right anchor; setting it moves that corner only.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + (_size * (Vector2.One - _pivot));
+        set
+        {
+            var delta = value - OffsetMax;
+            _size += delta;
+            _anchoredPosition += delta * _pivot;
+        }
+    }
+
     /// <summary>Anchors the rectangle to fill its parent, less <paramref name="inset"/> on every side.</summary>
     public void Fill(float inset = 0f)
     {

@@ -195,6 +195,23 @@ public sealed class GuiPassTests : IDisposable
     }
 
     [Fact]
+    public void TextWiderThanItsControlStartsAtItsLeftAndIsCutAtItsEdges()
+    {
+        GuiProbe.Draw = () =>
+        {
+            Engine.Gui.Button(new Rect(10, 10, 60, 24), "a text far wider than its button");
+            Engine.Gui.Button(new Rect(10, 40, 60, 24), "fits");
+        };
+
+        _p.Step();
+
+        var wide = Drawn.FindText("a text far wider than its button")!.Value;
+        Assert.Equal(10 + Engine.Gui.Skin.Button.Padding.Left, wide.Rect.X);
+        Assert.Equal(new Rect(10, 10, 60, 24), wide.Clip);
+        Assert.Null(Drawn.FindText("fits")!.Value.Clip);
+    }
+
+    [Fact]
     public void LayoutStacksControlsAndSharesRowsBetweenFixedAndGrowingControls()
     {
         var value = 1f;

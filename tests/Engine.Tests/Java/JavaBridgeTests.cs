@@ -10,6 +10,7 @@ public sealed class JavaBridgeTests : IDisposable
     public void Dispose()
     {
         JavaBridge.Clear();
+        Application.Identifier = "com.example.app";
         _host.Dispose();
     }
 
@@ -45,6 +46,55 @@ public sealed class JavaBridgeTests : IDisposable
         Assert.Null(receiver.Got);
         _host.Step();
         Assert.Equal("{\"code\":0}", receiver.Got);
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "Chinese", SystemLanguage.Chinese)]
+    [InlineData("pt-BR", "Portuguese", SystemLanguage.Portuguese)]
+    [InlineData("xx_YY", "xx", SystemLanguage.Unknown)]
+    public void TheDefaultLocaleIsTheDevicesAndNamesItsLanguageInEnglish(string locale, string name, SystemLanguage language)
+    {
+        Application.Locale = locale;
+        var locales = new JavaClass("java.util.Locale");
+        using var current = locales.CallStatic<JavaObject>("getDefault");
+
+        Assert.Equal(name, current.Call<string>("getDisplayLanguage", locales.GetStatic<JavaObject>("US")));
+        Assert.Equal(language, Application.SystemLanguage);
+    }
+
+    [Fact]
+    public void TheActivityAnswersItsPackage_IntentsAreBuilt_AndStartingOneIsAJavaErrorWithoutAndroid()
+    {
+        Application.Identifier = "com.example.game";
+        var activity = new JavaClass(JavaBridge.PlayerClassName).GetStatic<JavaObject>("currentActivity");
+        Assert.Equal("com.example.game", activity.Call<string>("getPackageName"));
+
+        var uri = new JavaClass("android.net.Uri").CallStatic<JavaObject>("fromParts", "package", "com.example.game", null);
+        var intent = new JavaObject("android.content.Intent", "android.settings.APPLICATION_DETAILS_SETTINGS", uri);
+        intent.Call<JavaObject>("addCategory", "android.intent.category.DEFAULT").Call<JavaObject>("setFlags", 0x10000000);
+        Assert.Equal(0x10000000, intent.Call<int>("getFlags"));
+
+        var e = Assert.Throws<JavaException>(() => activity.Call("startActivity", intent));
+        Assert.Contains("android.content.ActivityNotFoundException: No Activity found to handle Intent { act=android.settings.APPLICATION_DETAILS_SETTINGS cat=[android.intent.category.DEFAULT] dat=package:com.example.game flg=0x10000000 }", e.Message, StringComparison.Ordinal);
+        Assert.Contains("NoSuchMethodError: no method moveTaskToBack(Boolean)", Assert.Throws<JavaException>(() => activity.Call("moveTaskToBack", true)).Message, StringComparison.Ordinal);
+        Assert.Contains("NoSuchMethodError: no method New(Int32)", Assert.Throws<JavaException>(() => new JavaObject("android.content.Intent", 5)).Message, StringComparison.Ordinal);
+        Assert.Contains("ClassNotFoundException: android.app.Nothing", Assert.Throws<JavaException>(() => new JavaObject("android.app.Nothing")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARegisteredClassTakesThePlaceOfAPlatformClass_WhichComesBackOnceItIsGone()
+    {
+        JavaBridge.Register("java.util.Locale", new FakeLocales());
+        Assert.Equal("Klingon", new JavaClass("java.util.Locale").CallStatic<string>("getDefault"));
+
+        JavaBridge.Clear();
+        Assert.False(JavaBridge.IsRegistered("java.util.Locale"));
+        Assert.NotNull(new JavaClass("java.util.Locale").CallStatic<JavaObject>("getDefault"));
+    }
+
+    private sealed class FakeLocales
+    {
+        public string getDefault() => "Klingon";
     }
 
     private sealed class FakeSdk

@@ -14,6 +14,14 @@ public static class TestMedia
         return stream.ToArray();
     }
 
+    /// <summary>A JPEG of the RGBA pixels (rows from the top; alpha dropped), at the highest quality.</summary>
+    public static byte[] Jpeg(int width, int height, byte[] rgba)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream, 100);
+        return stream.ToArray();
+    }
+
     /// <summary>A 2 x 1 PNG: a red pixel, then a half-transparent blue one.</summary>
     public static byte[] TwoPixelPng() => Png(2, 1, [255, 0, 0, 255, 0, 0, 255, 128]);
 

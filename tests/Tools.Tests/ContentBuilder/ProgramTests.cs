@@ -90,6 +90,21 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith(message, _err.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new[] { "--help" }, "--manifest-key KEY")]
+    [InlineData(new[] { "--content", "c", "-h" }, "keys: makes the P-256 key pair")]
+    [InlineData(new[] { "keys", "--help" }, "keys: makes the P-256 key pair")]
+    [InlineData(new[] { "keys", "--private", "p", "-h" }, "Usage: ContentBuilder keys --private PEM --public PEM")]
+    public void Help_goes_to_the_output_and_exits_0(string[] args, string part)
+    {
+        var code = Program.Run(args, _out, _err, interactive: false);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: ContentBuilder ", _out.ToString(), StringComparison.Ordinal);
+        Assert.Contains(part, _out.ToString(), StringComparison.Ordinal);
+        Assert.Empty(_err.ToString());
+    }
+
     [Fact]
     public void A_missing_description_file_is_named()
     {

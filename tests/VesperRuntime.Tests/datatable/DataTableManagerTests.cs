@@ -154,6 +154,22 @@ public sealed class DataTableManagerTests : IClassFixture<BuiltBundles>, IDispos
     }
 
     [Fact]
+    public void A_read_that_the_loader_delivers_inside_the_call_still_reaches_the_listeners_added_after_it()
+    {
+        _loader.AtOnce.Add("items.txt");
+        var table = Tables.CreateAndReadDataTable<ItemRow>("at-once", "items.txt")!;
+        ((DataTableBase)table).OnReadSuccess += t => _calls.Add("read " + t.Name);
+        Assert.Equal(1, _loader.DeliveredOf("items.txt"));
+        Assert.Equal(0, table.RowCount);
+
+        _framework.Host.RunFrames(1);
+
+        Assert.Equal(["read at-once"], _calls);
+        Assert.Equal(3, table.RowCount);
+        Assert.Equal(0, FrameworkHost.Uses("items.txt"));
+    }
+
+    [Fact]
     public void A_loader_that_never_calls_back_ends_the_read_as_a_failure()
     {
         _loader.Silent.Add("items.txt");
@@ -195,5 +211,8 @@ public sealed class DataTableManagerTests : IClassFixture<BuiltBundles>, IDispos
     {
         var wanted = assetNames.GroupBy(n => n).ToDictionary(g => g.Key, g => g.Count());
         _framework.Host.RunUntil(() => wanted.All(w => _loader.DeliveredOf(w.Key) >= w.Value), "the loads of " + string.Join(", ", assetNames));
+
+        // A load delivered inside the call that started it reports in the next frame's work queue.
+        _framework.Host.RunFrames(1);
     }
 }

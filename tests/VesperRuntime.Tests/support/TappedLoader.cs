@@ -6,7 +6,9 @@ namespace VesperRuntime.Tests;
 /// <summary>
 /// A real resource loader with a tap: every operation goes to <see cref="Inner"/> unchanged, except
 /// that the asynchronous loads count what they deliver, and loads of a name in <see cref="Silent"/>
-/// never reach the inner loader: their routine ends a frame later without calling back.
+/// never reach the inner loader: their routine ends a frame later without calling back, and loads of a
+/// name in <see cref="AtOnce"/> are served by the inner loader's synchronous load, calling back inside
+/// the call (as a loader whose bundle is open already may).
 /// </summary>
 public sealed class TappedLoader : IResourceLoader
 {
@@ -19,6 +21,9 @@ public sealed class TappedLoader : IResourceLoader
 
     /// <summary>Asset names whose asynchronous loads never call back.</summary>
     public HashSet<string> Silent { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Asset names whose asynchronous loads call back before they return.</summary>
+    public HashSet<string> AtOnce { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Callbacks delivered by asynchronous loads, by asset name.</summary>
     public Dictionary<string, int> Delivered { get; } = new(StringComparer.Ordinal);
@@ -43,6 +48,13 @@ public sealed class TappedLoader : IResourceLoader
         if (Silent.Contains(assetName))
         {
             return Utility.Engine.StartRoutine((Action?)null);
+        }
+
+        if (AtOnce.Contains(assetName))
+        {
+            Delivered[assetName] = DeliveredOf(assetName) + 1;
+            callback?.Invoke(Inner.LoadAsset<T>(assetName));
+            return null;
         }
 
         return Inner.LoadAssetAsync<T>(assetName, value =>

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Engine;
+
+namespace Vesper;
+
+/// <summary>A placeholder for the scene module: no records yet.</summary>
+public sealed class SceneDebugWindow : DebugWindowBase
+{
+    private static readonly string CountLine = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene Count: {0}", 0);
+    private static readonly string[] Placeholder = ["WIP...."];
+
+    private Vector2 scrollPosition;
+
+    public override void OnDraw(Rect wndRect)
+    {
+        scrollPosition = DebugTable.Draw(scrollPosition, CountLine, Placeholder, 1, []);
+    }
+}
