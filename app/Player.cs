@@ -24,6 +24,7 @@ public sealed class Player : IDisposable
     private readonly TextWriter _output;
     private readonly StreamWriter? _logFile;
     private ContentServerHost? _server;
+    private Task<string>? _serverStart;
     private DesktopSdk? _sdk;
     private HeadlessHost? _headless;
     private DesktopHost? _window;
@@ -69,14 +70,12 @@ public sealed class Player : IDisposable
         }
 
         Log.MessageReceived += OnLog;
-        UpdateUrl = _options.Offline ? UnreachableUpdateUrl : _options.UpdateUrl ?? StartServer(Path.Combine(folder, "ServerData"));
-        if (!UpdateUrl.EndsWith('/'))
-        {
-            UpdateUrl += "/";
-        }
 
-        BrindleAppConstants.DevHotupdateUrl = UpdateUrl;
-        BrindleAppConstants.TestHotupdateUrl = UpdateUrl;
+        // The embedded server starts on the thread pool while the rest is set up; its address is needed only once
+        // frames run, so it is waited for at the end of the start (a server that cannot start fails it there).
+        _serverStart = _options.Offline || _options.UpdateUrl is not null
+            ? null
+            : Task.Run(() => StartServerAsync(Path.Combine(folder, "ServerData")));
         _sdk = DesktopSdk.Install(new DesktopSdkOptions());
 
         if (_options.Headless)
@@ -89,8 +88,6 @@ public sealed class Player : IDisposable
         }
 
         ListenForStopSignals();
-        _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
-        _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
         try
         {
             Scenes.Load("Launch");
@@ -101,6 +98,17 @@ public sealed class Player : IDisposable
             _startFailure = "the launch scene cannot be loaded: " + e.Message;
             Log.Error(_startFailure);
         }
+
+        UpdateUrl = _options.Offline ? UnreachableUpdateUrl : _options.UpdateUrl ?? _serverStart!.GetAwaiter().GetResult();
+        if (!UpdateUrl.EndsWith('/'))
+        {
+            UpdateUrl += "/";
+        }
+
+        BrindleAppConstants.DevHotupdateUrl = UpdateUrl;
+        BrindleAppConstants.TestHotupdateUrl = UpdateUrl;
+        _output.WriteLine($"persistent folder: {AppPaths.PersistentDataPath}");
+        _output.WriteLine($"update server: {(_options.Offline ? "none (offline)" : UpdateUrl)}");
     }
 
     /// <summary>Runs frames until the window closes, the app quits, the frame limit passes or (with --exit-when-game) the game is up or the launch stopped.</summary>
@@ -188,7 +196,7 @@ public sealed class Player : IDisposable
         _window?.Dispose();
         _headless?.Dispose();
         _sdk?.Dispose();
-        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        StopServer();
         _logFile?.Dispose();
         AppPaths.PersistentDataPath = null!;
         AppPaths.PackagedDataPath = null!;
@@ -230,10 +238,24 @@ public sealed class Player : IDisposable
         return 1;
     }
 
-    private string StartServer(string root)
+    /// <summary>Stops the embedded server, once a start still under way (a player whose start failed) has ended.</summary>
+    private void StopServer()
     {
-        // Start-up, before any frame runs: waiting for the listener here holds up nothing.
-        _server = ContentServerHost.StartAsync(root, 0, new ContentServerOptions { Log = null, RecordRequests = _options.RecordServerRequests }).GetAwaiter().GetResult();
+        try
+        {
+            _serverStart?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The server did not start: there is nothing to stop, and the start has reported why.
+        }
+
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    private async Task<string> StartServerAsync(string root)
+    {
+        _server = await ContentServerHost.StartAsync(root, 0, new ContentServerOptions { Log = null, RecordRequests = _options.RecordServerRequests }).ConfigureAwait(false);
         return _server.BaseUrl + "app-update/";
     }
 

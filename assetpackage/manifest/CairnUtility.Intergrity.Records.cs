@@ -17,20 +17,7 @@ public static partial class CairnUtility
         public static bool VerifyBundleFile(string filePath, long recordedSize, string? hash)
         {
             ArgumentNullException.ThrowIfNull(filePath);
-            var file = new FileInfo(filePath);
-            if (string.IsNullOrEmpty(hash) || !file.Exists || file.Length != recordedSize)
-            {
-                return false;
-            }
-
-            string? actual = RecordedHash(file);
-            if (actual is null)
-            {
-                actual = ComputeBundleHash(filePath);
-                WriteVerifiedRecord(filePath, actual);
-            }
-
-            return string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase);
+            return VerifyBundleFile(new FileInfo(filePath), recordedSize, hash);
         }
 
         /// <summary>
@@ -59,7 +46,7 @@ public static partial class CairnUtility
                 return false;
             }
 
-            if (VerifyBundleFile(staged, recordedSize, hash))
+            if (VerifyBundleFile(file, recordedSize, hash))
             {
                 return true;
             }
@@ -80,12 +67,11 @@ public static partial class CairnUtility
             ArgumentNullException.ThrowIfNull(filePath);
             string staged = filePath + CairnConstant.PARTIAL_DOWNLOAD_SUFFIX;
             File.Move(staged, filePath, overwrite: true);
-            string record = staged + CairnConstant.VERIFIED_RECORD_SUFFIX;
-            if (File.Exists(record))
+            try
             {
-                File.Move(record, filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, overwrite: true);
+                File.Move(staged + CairnConstant.VERIFIED_RECORD_SUFFIX, filePath + CairnConstant.VERIFIED_RECORD_SUFFIX, overwrite: true);
             }
-            else
+            catch (FileNotFoundException)
             {
                 DeleteFile(filePath + CairnConstant.VERIFIED_RECORD_SUFFIX);
             }
@@ -104,16 +90,40 @@ public static partial class CairnUtility
                 CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {hash}\n"));
         }
 
+        /// <summary><see cref="VerifyBundleFile(string, long, string?)"/> of a file already measured (one look at the disk for its size and time).</summary>
+        private static bool VerifyBundleFile(FileInfo file, long recordedSize, string? hash)
+        {
+            if (string.IsNullOrEmpty(hash) || !file.Exists || file.Length != recordedSize)
+            {
+                return false;
+            }
+
+            string? actual = RecordedHash(file);
+            if (actual is null)
+            {
+                actual = ComputeBundleHash(file.FullName);
+                WriteVerifiedRecord(file.FullName, actual);
+            }
+
+            return string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase);
+        }
+
         /// <summary>The hash the record beside the file holds, when the file still has the recorded size and time; null otherwise.</summary>
         private static string? RecordedHash(FileInfo file)
         {
-            string recordPath = file.FullName + CairnConstant.VERIFIED_RECORD_SUFFIX;
-            if (!File.Exists(recordPath))
+            string text;
+            try
             {
+                text = File.ReadAllText(file.FullName + CairnConstant.VERIFIED_RECORD_SUFFIX);
+            }
+            catch (FileNotFoundException)
+            {
+                // No record: a rare case (a crash before it was written), so it costs an exception rather than every
+                // record a second look at the disk.
                 return null;
             }
 
-            string[] parts = File.ReadAllText(recordPath).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            string[] parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             return parts.Length == 3
                 && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long size) && size == file.Length
                 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long ticks) && ticks == file.LastWriteTimeUtc.Ticks

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace CairnRuntime;
 
@@ -6,6 +7,9 @@ public sealed partial class CairnAssetDownloader
 {
     // The start of every listener's name in an error line; constant, so a raise builds no text.
     private const string Listeners = "A listener of " + nameof(CairnAssetDownloader) + ".";
+
+    // The longest the end of a batch waits for the verified records still being written.
+    private const int RecordWriteTimeoutSeconds = 30;
 
     private IEnumerator BatchRoutine(int generation)
     {
@@ -24,7 +28,36 @@ public sealed partial class CairnAssetDownloader
             pendingTaskDict.Remove(downloadingTask.DownloadUri);
         }
 
+        yield return AwaitRecords();
         EndBatch();
+    }
+
+    /// <summary>
+    /// Waits, frame by frame, for the verified records of the batch's staged files that are still being written, so
+    /// that each staged file has its record once the batch has ended. A record that could not be written (or is not
+    /// written within <see cref="RecordWriteTimeoutSeconds"/>) is only logged: the record spares a second hash, so
+    /// without it the file is hashed again when it is next checked.
+    /// </summary>
+    private IEnumerator AwaitRecords()
+    {
+        long started = Stopwatch.GetTimestamp();
+        int count = recordWrites.Count;
+        for (int i = 0; i < count; i++)
+        {
+            (string path, Task write) = recordWrites[i];
+            while (!write.IsCompleted && Stopwatch.GetElapsedTime(started).TotalSeconds < RecordWriteTimeoutSeconds)
+            {
+                yield return null;
+            }
+
+            if (!write.IsCompletedSuccessfully)
+            {
+                string reason = write.Exception?.GetBaseException().Message ?? CairnUtility.Append("not written within ", RecordWriteTimeoutSeconds, " s");
+                CairnUtility.LogWarning(CairnUtility.Append("The verified record of ", path, " could not be written (", reason, "); the file is hashed again when it is checked."));
+            }
+        }
+
+        recordWrites.Clear();
     }
 
     private void EndBatch()
@@ -81,6 +114,11 @@ public sealed partial class CairnAssetDownloader
             {
                 yield return transfer.Check(task.BundleHash);
                 failed = transfer.Failed(canDownload);
+            }
+
+            if (transfer.RecordWrite is { } recordWrite)
+            {
+                recordWrites.Add((transfer.WritePath, recordWrite));
             }
 
             if (failed)

@@ -40,6 +40,9 @@ public sealed partial class CairnAssetDownloader
     private readonly List<CairnDownloadNode> failedNodeList = new();
     private readonly List<CairnDownloadTask> successedTaskList = new();
     private readonly List<CairnDownloadTask> failedTaskList = new();
+
+    // The verified records of the batch's staged files that are still being written (the staged file, the write).
+    private readonly List<(string Path, Task Write)> recordWrites = new();
     private DateTime downloadStartTime;
     private DateTime downloadEndTime;
     private CairnDownloadTask downloadingTask;
@@ -238,6 +241,7 @@ public sealed partial class CairnAssetDownloader
         _batchGeneration++;
         Downloading = false;
         canDownload = false;
+        recordWrites.Clear();
         ResetResults();
     }
 

@@ -85,6 +85,12 @@ internal sealed class CairnFileTransfer : IDisposable
     /// <summary>The file the body is written to: the partial file of a staged download, else the path itself.</summary>
     internal string WritePath => _writePath;
 
+    /// <summary>
+    /// The verified record of a file that passed its checks and stays staged, while it is written off the main thread;
+    /// null when there is none. Only a later check reads that record, so the next file need not wait for the disk.
+    /// </summary>
+    internal Task? RecordWrite { get; private set; }
+
     /// <summary>What the file adds to the batch's required total now.</summary>
     internal long Required { get; private set; }
 
@@ -383,13 +389,21 @@ internal sealed class CairnFileTransfer : IDisposable
 
     /// <summary>
     /// Records a staged file that passed its checks as verified (when its hash is known) and, when the transfer
-    /// commits, renames it and its record over the path; otherwise it stays staged for the caller to put in place.
-    /// A file system error fails the transfer with the reason, the older file staying in place.
+    /// commits, renames it and its record over the path; otherwise it stays staged for the caller to put in place,
+    /// and its record is written on the thread pool (<see cref="RecordWrite"/>). A file system error fails the
+    /// transfer with the reason, the older file staying in place.
     /// </summary>
     private void PutInPlace(string? verifiedHash)
     {
         if (_recordedSize is null)
         {
+            return;
+        }
+
+        if (!_commit && verifiedHash is not null)
+        {
+            string staged = _writePath;
+            RecordWrite = Task.Run(() => CairnUtility.Intergrity.WriteVerifiedRecord(staged, verifiedHash));
             return;
         }
 

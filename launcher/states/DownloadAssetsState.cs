@@ -37,6 +37,9 @@ public class DownloadAssetsState : ProcedureState
     private int incurableRounds;
     private string? incurableReason;
 
+    // The staged files whose size and hash the downloader checked during this visit: they go in place without a second look.
+    private readonly HashSet<string> checkedDownloads = new(StringComparer.Ordinal);
+
     public override void OnInit(SimpleFsm<ProcedureManager> fsm)
     {
     }
@@ -48,6 +51,7 @@ public class DownloadAssetsState : ProcedureState
         incurableReason = null;
         downloadSuccess = false;
         downloadPercent = 0;
+        checkedDownloads.Clear();
         Utility.Debug.LogInfo(GetType().FullName, DebugColor.orange);
         this.fsm = fsm;
         var downloader = CairnResources.CairnAssetDownloader;
@@ -146,6 +150,11 @@ public class DownloadAssetsState : ProcedureState
 
     internal void OnDownloadAllTasksFinish(CairnDownloadAllTasksCompletedEventArgs e)
     {
+        foreach (var task in e.DownloadSuccessedTasks ?? [])
+        {
+            checkedDownloads.Add(task.DownloadPath);
+        }
+
         var failed = e.DownloadFailedTasks?.ToList() ?? new List<CairnDownloadTask>();
         var version = AotProxy.RemoteManifest?.BuildVersion;
         if (failed.Count > 0)
@@ -194,7 +203,7 @@ public class DownloadAssetsState : ProcedureState
     private void Complete(SimpleFsm<ProcedureManager> fsm)
     {
         if (AotProxy.MergedManifest is { } merged && AotProxy.LocalPersistentAbsolutePath is { } folder
-            && PersistentBundles.CommitStaged(merged, folder) is { } problem)
+            && PersistentBundles.CommitStaged(merged, folder, checkedDownloads) is { } problem)
         {
             GiveUp("the update could not be put in place (" + problem + ")");
             return;

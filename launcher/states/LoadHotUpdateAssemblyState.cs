@@ -9,8 +9,8 @@ namespace AOT;
 /// Launches the asset package on the manifest chosen during the launch, has the bundle that holds the main
 /// hot-update assembly checked against its recorded hash (<see cref="AssemblyBundleCheck"/>), loads the
 /// assembly image as code and moves on to the game. When the image cannot be loaded the launch stops here,
-/// saying why. On leaving, a fetched remote manifest becomes the persistent one, and only then are the
-/// bundle files it no longer names cleaned.
+/// saying why. On leaving, a fetched remote manifest becomes the persistent one (unless the persistent one
+/// already holds it), and only then are the bundle files it no longer names cleaned.
 /// </summary>
 public class LoadHotUpdateAssemblyState : ProcedureState
 {
@@ -52,20 +52,34 @@ public class LoadHotUpdateAssemblyState : ProcedureState
             return;
         }
 
-        try
+        if (!PersistentManifestHolds(remote))
         {
-            var text = CairnUtility.Manifest.SerializeManifest(remote, AotProxy.LaunchProfile!.ManifestAesKey);
-            Utility.IO.OverwriteTextFile(AotProxy.LocalPersistentAbsolutePath!, "Manifest.json", text);
-        }
-        catch (Exception e)
-        {
-            // The old manifest stays whole (the write replaces it in one step), and so do the files it names.
-            Utility.Debug.LogError("the new manifest could not be written, the next start compares against the old one: " + e.Message);
-            return;
+            try
+            {
+                var text = CairnUtility.Manifest.SerializeManifest(remote, AotProxy.LaunchProfile!.ManifestAesKey);
+                Utility.IO.OverwriteTextFile(AotProxy.LocalPersistentAbsolutePath!, "Manifest.json", text);
+            }
+            catch (Exception e)
+            {
+                // The old manifest stays whole (the write replaces it in one step), and so do the files it names.
+                Utility.Debug.LogError("the new manifest could not be written, the next start compares against the old one: " + e.Message);
+                return;
+            }
         }
 
         CleanStaleBundles(remote);
     }
+
+    /// <summary>
+    /// True when "Manifest.json" of the persistent folder already holds <paramref name="remote"/>: the manifest read from
+    /// it during this launch is of the same build and has the same content. A start that brought nothing new then does
+    /// not write the file again (nor wait for the disk to take it).
+    /// </summary>
+    private static bool PersistentManifestHolds(CairnManifest remote) =>
+        AotProxy.PersistentManifest is { } persistent
+        && persistent.BuildHash == remote.BuildHash
+        && File.Exists(Path.Combine(AotProxy.LocalPersistentAbsolutePath!, "Manifest.json"))
+        && string.Equals(CairnUtility.Manifest.SerializeManifest(persistent, (byte[]?)null), CairnUtility.Manifest.SerializeManifest(remote, (byte[]?)null), StringComparison.Ordinal);
 
     public override void OnDestroy(SimpleFsm<ProcedureManager> fsm)
     {

@@ -47,17 +47,19 @@ internal static class PersistentBundles
     }
 
     /// <summary>
-    /// Puts every verified staged download of an incremental bundle of <paramref name="merged"/> in place; the reason
-    /// when one cannot be, null when all were (or none was staged).
+    /// Puts every verified staged download of an incremental bundle of <paramref name="merged"/> in place: those the
+    /// downloader has just checked (<paramref name="checkedDownloads"/>, the paths of the files whose size and hash it
+    /// checked in this launch) as they are, any other staged file once it passes the same check. The reason when one
+    /// cannot be put in place, null when all were (or none was staged).
     /// </summary>
-    public static string? CommitStaged(CairnMergedManifest merged, string folder)
+    public static string? CommitStaged(CairnMergedManifest merged, string folder, IReadOnlySet<string> checkedDownloads)
     {
         foreach (var entry in Incremental(merged))
         {
-            var path = Path.Combine(folder, entry.CairnBundle!.BundleKey!);
+            var path = Utility.Text.Combine(folder, "/", entry.CairnBundle!.BundleKey!);
             try
             {
-                if (CairnUtility.Intergrity.IsStagedDownloadReady(path, entry.BundleSize, entry.Hash, out _))
+                if (checkedDownloads.Contains(path) || CairnUtility.Intergrity.IsStagedDownloadReady(path, entry.BundleSize, entry.Hash, out _))
                 {
                     CairnUtility.Intergrity.CommitStagedDownload(path);
                 }

@@ -7,7 +7,8 @@ namespace Bench.EngineIo;
 /// <summary>
 /// Sequential download of 64 files of 1 MiB from the project's content server on loopback: the
 /// engine's web requests with the file handler on the headless host (frames stepped unthrottled
-/// until each request is done), against plain HttpClient streaming the same files to disk.
+/// until each request is done), with and without the SHA-256 the handler computes while it writes,
+/// against plain HttpClient streaming the same files to disk.
 /// </summary>
 [MemoryDiagnoser]
 public class WebDownloadBenchmark
@@ -51,12 +52,18 @@ public class WebDownloadBenchmark
     }
 
     [Benchmark]
-    public long EngineFileHandler()
+    public long EngineFileHandler() => Download(sha256: false);
+
+    /// <summary>The same with the handler hashing each file while it writes it (as the bundle downloads do).</summary>
+    [Benchmark]
+    public long EngineFileHandlerWithSha256() => Download(sha256: true);
+
+    private long Download(bool sha256)
     {
         long total = 0;
         for (var i = 0; i < FileCount; i++)
         {
-            using var request = WebRequest.GetFile(_server.BaseUrl + $"f{i}.bin", Path.Combine(_targets, $"e{i}.bin"));
+            using var request = new WebRequest(_server.BaseUrl + $"f{i}.bin", WebRequest.MethodGet, new FileResponseHandler(Path.Combine(_targets, $"e{i}.bin")) { ComputeSha256 = sha256 });
             var op = request.Send();
             while (!op.IsDone)
             {

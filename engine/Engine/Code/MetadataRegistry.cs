@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -57,12 +58,14 @@ public static class MetadataRegistry
         }
     }
 
+    // The readers work on the image's own bytes (the caller does not change them meanwhile); a stream would copy the metadata out first.
+
     /// <summary>The assembly's simple name and module version id; a bad image raises <see cref="BadImageFormatException"/>.</summary>
     internal static (string Name, Guid Mvid) ReadIdentity(byte[] image)
     {
         try
         {
-            using var pe = new PEReader(new MemoryStream(image, false));
+            using var pe = new PEReader(ImmutableCollectionsMarshal.AsImmutableArray(image));
             var reader = pe.GetMetadataReader();
             return (reader.GetAssemblyDefinition().GetAssemblyName().Name ?? string.Empty, reader.GetGuid(reader.GetModuleDefinition().Mvid));
         }
@@ -76,7 +79,7 @@ public static class MetadataRegistry
     {
         try
         {
-            using var pe = new PEReader(new MemoryStream(image, false));
+            using var pe = new PEReader(ImmutableCollectionsMarshal.AsImmutableArray(image));
             if (!pe.HasMetadata)
             {
                 throw new BadImageFormatException("the image holds no metadata");

@@ -38,7 +38,8 @@ public abstract class BufferingResponseHandler : ResponseHandler
             throw new ResponseHandlerException(string.Create(CultureInfo.InvariantCulture, $"the answer announces {start.ContentLength} bytes, more than the {max} allowed"));
         }
 
-        _buffer = start.ContentLength is > 0 and var n ? new byte[Math.Min(n, MaxPreallocation)] : [];
+        // Only the bytes received are ever read, so the buffer is not cleared first (for a large image that is most of the cost).
+        _buffer = start.ContentLength is > 0 and var n ? GC.AllocateUninitializedArray<byte>((int)Math.Min(n, MaxPreallocation)) : [];
     }
 
     internal override void Write(ReadOnlySpan<byte> data)
@@ -72,7 +73,7 @@ public abstract class BufferingResponseHandler : ResponseHandler
 
         if (_length + count > _buffer.Length)
         {
-            var grown = new byte[(int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + count))];
+            var grown = GC.AllocateUninitializedArray<byte>((int)Math.Min(Array.MaxLength, Math.Max((long)_buffer.Length * 2, _length + count)));
             _buffer.AsSpan(0, _length).CopyTo(grown);
             _buffer = grown;
         }

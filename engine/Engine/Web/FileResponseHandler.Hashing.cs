@@ -9,9 +9,12 @@ public sealed partial class FileResponseHandler
     // Chunks waiting to be hashed; the transfer goes on receiving while earlier chunks are hashed.
     private const int HashQueueChunks = 32;
 
+    // One chunk is taken from the queue and hashed under this lock, so the hashing task and the thread that ends
+    // the transfer can both drain the queue and the chunks still go into the hash in order.
+    private readonly Lock _hashGate = new();
     private IncrementalHash? _hash;
     private Channel<(byte[] Bytes, int Length)>? _chunks;
-    private Task? _hasher;
+    private volatile Exception? _hashFailure;
 
     /// <summary>
     /// Set before sending to have the SHA-256 of the whole file computed while the body is written (the
@@ -28,12 +31,14 @@ public sealed partial class FileResponseHandler
 
     /// <summary>
     /// Worker thread: starts the hash over the <paramref name="keptLength"/> bytes the file keeps, then hands the
-    /// body's chunks to a hashing task of their own, so hashing does not hold up the transfer.
+    /// body's chunks to a hashing task of their own, so hashing does not hold up the transfer. The thread that ends
+    /// the transfer hashes whatever is still queued itself, so it never waits for that task to get a thread.
     /// </summary>
     private void BeginHash(long keptLength)
     {
         DisposeHash();
         Sha256 = null;
+        _hashFailure = null;
         if (!ComputeSha256)
         {
             return;
@@ -59,64 +64,107 @@ public sealed partial class FileResponseHandler
             }
         }
 
-        var chunks = Channel.CreateBounded<(byte[] Bytes, int Length)>(new BoundedChannelOptions(HashQueueChunks) { SingleReader = true, SingleWriter = true });
+        var chunks = Channel.CreateBounded<(byte[] Bytes, int Length)>(new BoundedChannelOptions(HashQueueChunks) { SingleWriter = true });
         _chunks = chunks;
-        _hasher = Task.Run(async () =>
+        _ = Task.Run(async () =>
         {
-            await foreach (var (bytes, length) in chunks.Reader.ReadAllAsync().ConfigureAwait(false))
+            try
             {
-                hash.AppendData(bytes, 0, length);
-                ArrayPool<byte>.Shared.Return(bytes);
+                while (await chunks.Reader.WaitToReadAsync().ConfigureAwait(false))
+                {
+                    while (TakeQueued(hash, chunks.Reader, hashIt: true))
+                    {
+                    }
+                }
+            }
+            catch (Exception e) when (e is CryptographicException or ObjectDisposedException)
+            {
+                // Reported by the thread that ends the transfer.
+                _hashFailure = e;
             }
         });
     }
 
-    /// <summary>Worker thread: queues a copy of the chunk for the hash (waiting only when the hashing has fallen far behind).</summary>
-    private void HashChunk(ReadOnlySpan<byte> data)
+    /// <summary>Worker thread: queues a pooled chunk for the hash, which returns it to the pool once hashed (or at once when nothing is hashed).</summary>
+    private void QueueForHash(byte[] chunk, int count)
     {
         if (_chunks is not { } chunks)
         {
+            ArrayPool<byte>.Shared.Return(chunk);
             return;
         }
 
-        var copy = ArrayPool<byte>.Shared.Rent(data.Length);
-        data.CopyTo(copy);
-        if (!chunks.Writer.TryWrite((copy, data.Length)))
+        while (!chunks.Writer.TryWrite((chunk, count)))
         {
-            chunks.Writer.WriteAsync((copy, data.Length)).AsTask().GetAwaiter().GetResult();
+            // The hashing task has fallen far behind: the oldest chunk is hashed here to make room. (The queue is
+            // only ended by this thread, after the last chunk, so there is always room to make.)
+            TakeQueued(_hash!, chunks.Reader, hashIt: true);
         }
     }
 
-    /// <summary>Worker thread, after the body is complete: waits for the queued chunks to be hashed.</summary>
+    /// <summary>Worker thread, after the body is complete: hashes the chunks still queued and takes the result.</summary>
     private void FinishHash()
     {
         if (_hash is not null && _chunks is not null)
         {
-            _chunks.Writer.TryComplete();
-            _hasher!.GetAwaiter().GetResult();
+            Drain(_hash, _chunks, hashIt: true);
+            if (_hashFailure is { } failure)
+            {
+                throw new CryptographicException($"hashing '{Path}' failed: {failure.Message}", failure);
+            }
+
             Sha256 = Convert.ToHexStringLower(_hash.GetHashAndReset());
         }
     }
 
-    private void DisposeHash()
+    /// <summary>
+    /// Ends the queue and takes what it still holds, hashed or (<paramref name="hashIt"/> false) dropped, returning every
+    /// buffer. Afterwards the hashing task finds the queue empty and ends without touching the hash again, so the hash is
+    /// final and can be read or disposed.
+    /// </summary>
+    private void Drain(IncrementalHash hash, Channel<(byte[] Bytes, int Length)> chunks, bool hashIt)
     {
-        if (_chunks is not null)
+        chunks.Writer.TryComplete();
+        while (TakeQueued(hash, chunks.Reader, hashIt))
         {
-            _chunks.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>Takes the next queued chunk and hashes it (in order) or drops it; false when the queue is empty.</summary>
+    private bool TakeQueued(IncrementalHash hash, ChannelReader<(byte[] Bytes, int Length)> reader, bool hashIt)
+    {
+        lock (_hashGate)
+        {
+            if (!reader.TryRead(out var chunk))
+            {
+                return false;
+            }
+
             try
             {
-                // The hashing task returns every queued buffer before it ends.
-                _hasher?.GetAwaiter().GetResult();
+                if (hashIt)
+                {
+                    hash.AppendData(chunk.Bytes, 0, chunk.Length);
+                }
             }
-            catch (Exception e) when (e is ObjectDisposedException or CryptographicException)
+            finally
             {
-                Log.Warning($"hashing '{Path}' failed: {e.Message}");
+                ArrayPool<byte>.Shared.Return(chunk.Bytes);
             }
 
-            _chunks = null;
-            _hasher = null;
+            return true;
+        }
+    }
+
+    /// <summary>Drops the chunks still queued (a transfer that ended without the whole body) and releases the hash.</summary>
+    private void DisposeHash()
+    {
+        if (_hash is not null && _chunks is not null)
+        {
+            Drain(_hash, _chunks, hashIt: false);
         }
 
+        _chunks = null;
         _hash?.Dispose();
         _hash = null;
     }

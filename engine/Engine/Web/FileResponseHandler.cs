@@ -48,15 +48,9 @@ public sealed partial class FileResponseHandler : ResponseHandler
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
             var wholeFileForRange = start.RangeRequested && start.StatusCode != 206;
             var mode = Append && !wholeFileForRange ? FileMode.OpenOrCreate : FileMode.Create;
-            _stream = new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
+            _stream = Open(mode);
             if (mode == FileMode.OpenOrCreate)
             {
                 var length = _stream.Length;
@@ -88,7 +82,44 @@ public sealed partial class FileResponseHandler : ResponseHandler
         }
     }
 
+    /// <summary>Opens the file; its folder is made only when missing, so the usual open costs the disk no extra look.</summary>
+    private FileStream Open(FileMode mode)
+    {
+        try
+        {
+            return new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            return new FileStream(Path, mode, FileAccess.Write, FileShare.Read, 1);
+        }
+    }
+
     internal override void Write(ReadOnlySpan<byte> data)
+    {
+        var copy = System.Buffers.ArrayPool<byte>.Shared.Rent(data.Length);
+        data.CopyTo(copy);
+        WriteChunk(copy, data.Length);
+    }
+
+    /// <summary>While it hashes, the handler hands the chunk itself to the hashing task, without a copy.</summary>
+    internal override void WriteChunk(byte[] chunk, int count)
+    {
+        try
+        {
+            WriteToFile(chunk.AsSpan(0, count));
+        }
+        catch
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+            throw;
+        }
+
+        QueueForHash(chunk, count);
+    }
+
+    private void WriteToFile(ReadOnlySpan<byte> data)
     {
         if (MaxLength is { } max && _stream!.Position + data.Length > max)
         {
@@ -98,7 +129,6 @@ public sealed partial class FileResponseHandler : ResponseHandler
         try
         {
             _stream!.Write(data);
-            HashChunk(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,6 +39,23 @@ public abstract class ResponseHandler : IDisposable
     /// <summary>Worker thread: the next bytes of the body. May throw <see cref="ResponseHandlerException"/>.</summary>
     internal abstract void Write(ReadOnlySpan<byte> data);
 
+    /// <summary>
+    /// Worker thread: the next <paramref name="count"/> bytes of the body, in a buffer rented from the shared array pool,
+    /// which the handler now owns and returns to the pool once done with it (at once, unless it keeps the bytes for
+    /// work elsewhere). May throw <see cref="ResponseHandlerException"/>.
+    /// </summary>
+    internal virtual void WriteChunk(byte[] chunk, int count)
+    {
+        try
+        {
+            Write(chunk.AsSpan(0, count));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
     /// <summary>Worker thread: a successful body is complete; decode it. May throw <see cref="ResponseHandlerException"/> or <see cref="InvalidDataException"/>.</summary>
     internal virtual void Finish()
     {

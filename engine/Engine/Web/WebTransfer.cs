@@ -36,6 +36,7 @@ internal sealed partial class WebTransfer
     private readonly int _redirectLimit;
     private readonly ResponseHandler? _handler;
     private readonly string? _rangeHeader;
+    private readonly (Uri? Http, string? LocalPath, string? Problem) _target;
 
     private long _received;
     private long _expected = -1;
@@ -64,6 +65,7 @@ internal sealed partial class WebTransfer
         _redirectLimit = redirectLimit;
         _handler = handler;
         _rangeHeader = _headers.FirstOrDefault(h => string.Equals(h.Key, "Range", StringComparison.OrdinalIgnoreCase)).Value;
+        _target = Classify(url);
     }
 
     public long Received => Interlocked.Read(ref _received);
@@ -88,7 +90,22 @@ internal sealed partial class WebTransfer
     /// <summary>The request as named in error texts: method and address (without any user name or password).</summary>
     public string Describe() => $"{_method} {_displayUrl}";
 
-    public void Start() => _ = Task.Run(RunAsync);
+    /// <summary>
+    /// Starts the transfer. An HTTP request runs on the calling thread up to its first wait (handing the request to a
+    /// pooled connection takes microseconds), which spares a thread-pool hop before every request; everything after
+    /// that wait runs on the pool. A local file is read on the pool from the start, since its reads do not wait.
+    /// </summary>
+    public void Start()
+    {
+        if (_target.Http is not null)
+        {
+            _ = RunAsync();
+        }
+        else
+        {
+            _ = Task.Run(RunAsync);
+        }
+    }
 
     public void Abort() => _abort.Cancel();
 
@@ -100,7 +117,7 @@ internal sealed partial class WebTransfer
         try
         {
             token.ThrowIfCancellationRequested();
-            var (httpUri, localPath, problem) = Classify(_url);
+            var (httpUri, localPath, problem) = _target;
             if (problem is not null)
             {
                 End(WebRequestResult.ConnectionError, $"{Describe()} failed: {problem}");
@@ -362,27 +379,32 @@ internal sealed partial class WebTransfer
 
     private async Task PumpAsync(Stream source, long limit, CancellationToken token)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
-        try
+        // Each chunk is read into a pooled buffer that the handler then owns (one that keeps it, to hash it
+        // elsewhere, needs no copy; the others hand it straight back, so the next chunk reuses it).
+        for (var left = limit; left > 0;)
         {
-            var left = limit;
-            while (left > 0)
+            var chunk = ArrayPool<byte>.Shared.Rent(ChunkSize);
+            int n;
+            try
             {
-                var n = await source.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, left)), token).ConfigureAwait(false);
-                if (n == 0)
-                {
-                    break;
-                }
-
-                _handler!.Write(buffer.AsSpan(0, n));
-                Interlocked.Add(ref _received, n);
-                Progressed();
-                left -= n;
+                n = await source.ReadAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)), token).ConfigureAwait(false);
             }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
+            catch
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
+                throw;
+            }
+
+            if (n == 0)
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
+                break;
+            }
+
+            _handler!.WriteChunk(chunk, n);
+            Interlocked.Add(ref _received, n);
+            Progressed();
+            left -= n;
         }
     }
 

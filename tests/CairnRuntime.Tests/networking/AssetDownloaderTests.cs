@@ -507,6 +507,9 @@ public sealed class AssetDownloaderTests : IClassFixture<ContentSite>, IDisposab
 
         Assert.Equal(task, Assert.Single(Assert.Single(_events.Batches).Succeeded));
         Assert.Equal(old, File.ReadAllBytes(task.DownloadPath));
+
+        // The record is written off the main thread, but the batch ends only once it is there.
+        Assert.True(File.Exists(Partial(task) + ".verified"));
         Assert.True(CairnUtility.Intergrity.IsStagedDownloadReady(task.DownloadPath, size, _site.Bundle(2).Hash, out _));
         CairnUtility.Intergrity.CommitStagedDownload(task.DownloadPath);
         Assert.Equal(_site.BundleBytes(2), File.ReadAllBytes(task.DownloadPath));

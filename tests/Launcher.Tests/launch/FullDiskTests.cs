@@ -29,6 +29,11 @@ public sealed class FullDiskTests : IDisposable
         _rig.Stop();
         var manifest = Path.Combine(_rig.DataFolder, "Manifest.json");
         var before = File.ReadAllText(manifest);
+
+        // A newer build of the same bundles: the next start must write its manifest (an unchanged one is not written again).
+        var newer = LaunchRig.ReadManifest(_rig.ServerFolder);
+        newer.InternalBuildVersion++;
+        _rig.PublishServerManifest(newer);
         using (var filler = new FileStream(Path.Combine(_rig.Persistent, "filler"), FileMode.Create))
         {
             var block = new byte[4096];

@@ -47,10 +47,15 @@ public sealed class LaunchTests : IDisposable
         var bundleGets = player.Server!.Requests.Count(r => r.Method == "GET" && !r.Path.EndsWith(".json", StringComparison.Ordinal) && !r.Path.EndsWith(".sig", StringComparison.Ordinal));
         Assert.Equal(expected.Length, bundleGets);
         _rig.Stop();
+        var manifestFile = Path.Combine(_rig.DataFolder, "Manifest.json");
+        var written = File.ReadAllBytes(manifestFile);
 
         var second = _rig.Start();
         Assert.Equal(0, _rig.RunToGame());
         Assert.DoesNotContain(second.Server!.Requests, r => expected.Any(k => r.Path.EndsWith(k, StringComparison.Ordinal)));
+
+        // The persistent manifest already holds the remote one: it is not written again (a new envelope would differ).
+        Assert.Equal(written, File.ReadAllBytes(manifestFile));
         Assert.Contains("\"is_hot_update\":false", LaunchRig.Sdk.AnalyticsEvents[1].EventParam, StringComparison.Ordinal);
         Assert.DoesNotContain(LaunchRig.Sdk.AnalyticsEvents, e => e.EventType == "c_hot_update_end");
     }
