@@ -26,7 +26,7 @@ public sealed class TriggerEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls the listeners present when the call begins; one that throws is logged and the rest still run.</summary>
+    /// <summary>Calls the listeners present when the call begins; one that throws (or an entry of a combined listener) is logged and the rest still run.</summary>
     public void Invoke(PointerEventData eventData)
     {
         if (_listeners.Count == 0)
@@ -37,14 +37,8 @@ public sealed class TriggerEvent
         using var listeners = new Snapshot<Action<PointerEventData>>(_listeners);
         foreach (var listener in listeners.Items)
         {
-            try
-            {
-                listener(eventData);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, eventData.RaycastTarget);
-            }
+            // A listener may itself be a combined delegate: each of its entries gets its own guard.
+            Listeners.Raise(listener, eventData, eventData.RaycastTarget);
         }
     }
 }

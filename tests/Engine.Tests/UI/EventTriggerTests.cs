@@ -83,12 +83,14 @@ public sealed class EventTriggerTests : IDisposable
     {
         var (button, trigger, _) = Scene();
         button.Interactable = false;
-        trigger.Triggers[0].Callback.AddListener(_ => throw new InvalidOperationException("listener broke"));
+        // A combined listener whose first entry throws: its later entry still runs.
+        Action<PointerEventData> broken = _ => throw new InvalidOperationException("listener broke");
+        trigger.Triggers[0].Callback.AddListener(broken + (_ => _heard.Add("after the broken one")));
         trigger.Triggers[2].Callback.AddListener(_ => trigger.Triggers.Clear());
 
         _p.Click(_inside);
 
-        Assert.Equal(["enter@50", "down@50", "up@50", "click1@50", "click2@50"], _heard);
+        Assert.Equal(["enter@50", "down@50", "up@50", "click1@50", "after the broken one", "click2@50"], _heard);
         Assert.Contains(_log.Errors, m => m.Contains("listener broke", StringComparison.Ordinal));
         Assert.Empty(trigger.Triggers);
     }
