@@ -23,8 +23,8 @@ public class AudioManager : Module<AudioManager>
         // The helper takes the module's own scene object, which also brings up "VesperGameManager".
         audioPlayHelper = new AudioPlayHelper
         {
-            onLoadAudioSuccess = (audioName, audioAssetName) => Raise(AudioLoadSuccess, new AudioAsset(audioName, audioAssetName)),
-            onLoadAudioFailure = (audioName, audioAssetName) => Raise(AudioLoadFailure, new AudioAsset(audioName, audioAssetName)),
+            onLoadAudioSuccess = (audioName, audioAssetName) => Raise(AudioLoadSuccess, new AudioAsset(audioName, audioAssetName), nameof(AudioLoadSuccess)),
+            onLoadAudioFailure = (audioName, audioAssetName) => Raise(AudioLoadFailure, new AudioAsset(audioName, audioAssetName), nameof(AudioLoadFailure)),
         };
     }
 
@@ -165,24 +165,7 @@ public class AudioManager : Module<AudioManager>
         }
     }
 
-    // Each listener on its own guard: one that throws is logged and the others still hear the load.
-    private static void Raise(Action<AudioAsset>? handlers, AudioAsset audioAsset)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<AudioAsset>)handler)(audioAsset);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    // Each listener on its own guard: one that throws is logged with the sound's name and the others still hear the load.
+    private static void Raise(Action<AudioAsset>? handlers, AudioAsset audioAsset, string eventName) =>
+        Guarded.Invoke(handlers, audioAsset, eventName + " listener of audio", audioAsset.AudioName);
 }

@@ -132,7 +132,7 @@ public sealed class AudioLoadingTests : AudioRig
 
         Assert.Equal(["bgm"], late);
         Assert.Single(_events);
-        Assert.Contains(Log.Of(LogType.Exception), m => m.Contains("listener broke", StringComparison.Ordinal));
+        Assert.Contains(Log.Of(LogType.Error), m => m.Contains("AudioLoadSuccess listener of audio \"bgm\" failed: System.InvalidOperationException: listener broke", StringComparison.Ordinal));
         Assert.True(Audio.HasAudio("bgm"));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests.Support;
 using Vesper;
 
 namespace VesperRuntime.Tests;
@@ -80,9 +81,9 @@ public sealed class CanvasPanelTests : IClassFixture<BuiltBundles>, IDisposable
         var first = UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Login"));
         var second = UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Login"));
 
-        var panel = _framework.Host.RunUntilComplete(first)!;
+        var panel = Loaded(first, "the first open")!;
 
-        Assert.Same(panel, _framework.Host.RunUntilComplete(second));
+        Assert.Same(panel, Loaded(second, "the second open"));
         Assert.Same(UIManager.InstanceObject, ((SceneObject)panel.Handle).Parent);
         Assert.Equal(Vector3.Zero, ((SceneObject)panel.Handle).Transform.LocalPosition);
         Assert.Equal(1, _loader.Started["Login"]);
@@ -95,13 +96,20 @@ public sealed class CanvasPanelTests : IClassFixture<BuiltBundles>, IDisposable
     public void A_template_that_cannot_be_loaded_gives_no_panel_and_can_be_asked_for_again()
     {
         Assert.Null(UI.OpenUIPanel<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere")));
-        Assert.Null(_framework.Host.RunUntilComplete(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
-        Assert.Null(_framework.Host.RunUntilComplete(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
+        Assert.Null(Loaded(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere")), "a failed open"));
+        Assert.Null(Loaded(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere")), "a retried open"));
 
         Assert.Equal(2, _loader.Started["Nowhere"]);
         Assert.Equal(0, UI.GetPanelCount(Canvas));
         Assert.DoesNotContain(UIManager.InstanceObject.Children, c => c.GetComponent<TestCanvasPanel>() is not null);
         Assert.Contains(_framework.Errors, e => e.EndsWith("the Canvas UI panel \"Nowhere\" was not loaded", StringComparison.Ordinal));
+    }
+
+    /// <summary>Steps frames until the open completes: the bundle is read on the thread pool, so the bound is real time, not a frame count.</summary>
+    private T Loaded<T>(Task<T> open, string what)
+    {
+        Frames.RunUntil(_framework.Host, () => open.IsCompleted, what);
+        return open.GetAwaiter().GetResult();
     }
 
     /// <summary>The panel copies whose images the last frame drew, in drawing order.</summary>
