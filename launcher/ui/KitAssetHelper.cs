@@ -49,14 +49,27 @@ public class KitAssetHelper : IUIAssetHelper
         CheckPanelType<T>();
         var packageName = PackageNameOf(assetInfo.UIAssetName);
         var use = packageUses.GetValueOrDefault(packageName) ?? new PackageUse();
-        var package = WeftPackage.GetByName(packageName) ?? AddPackage(packageName, use);
+        var existing = WeftPackage.GetByName(packageName);
+        var added = existing is null;
+        var package = existing ?? AddPackage(packageName, use);
         if (package is null)
         {
             Utility.Debug.LogError(string.Format(CultureInfo.InvariantCulture, NotAddressable, assetInfo));
             return null;
         }
 
-        var panel = Activator.CreateInstance<T>();
+        T panel;
+        try
+        {
+            panel = Activator.CreateInstance<T>();
+        }
+        catch when (added && use.Panels == 0)
+        {
+            // No panel holds the package this call added: it leaves again with its files.
+            RemovePackage(packageName, use);
+            throw;
+        }
+
         var kitPanel = (KitPanelBase)(IUIPanel)panel;
         kitPanel.UIPackage = package;
         kitPanel.UIAssetName = assetInfo.UIAssetName;
@@ -95,16 +108,7 @@ public class KitAssetHelper : IUIAssetHelper
         }
 
         packageUses.Remove(packageName, out var use);
-        if (WeftPackage.GetByName(packageName) is { } package)
-        {
-            package.UnloadAssets();
-            WeftPackage.RemovePackage(packageName);
-        }
-
-        foreach (var file in use!.Loaded)
-        {
-            ResourceManager.Instance.UnloadAsset(file);
-        }
+        RemovePackage(packageName, use!);
     }
 
     /// <summary>
@@ -116,6 +120,21 @@ public class KitAssetHelper : IUIAssetHelper
     {
         destroyMethod = WeftRelease.Custom;
         return ResourceManager.Instance.LoadAsset(name, type);
+    }
+
+    /// <summary>Takes the package out of the toolkit and unloads once every file loaded for it.</summary>
+    private static void RemovePackage(string packageName, PackageUse use)
+    {
+        if (WeftPackage.GetByName(packageName) is { } package)
+        {
+            package.UnloadAssets();
+            WeftPackage.RemovePackage(packageName);
+        }
+
+        foreach (var file in use.Loaded)
+        {
+            ResourceManager.Instance.UnloadAsset(file);
+        }
     }
 
     private static void CheckPanelType<T>()

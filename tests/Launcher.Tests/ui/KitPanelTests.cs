@@ -111,6 +111,21 @@ public sealed class KitPanelTests : IClassFixture<KitContent>, IDisposable
         Assert.Empty(_rig.Errors);
     }
 
+    [Fact]
+    public void A_panel_class_whose_constructor_throws_leaves_no_package_loaded()
+    {
+        Assert.ThrowsAny<Exception>(() => _rig.Kit.LoadUIPanel<ThrowingKitPanel>(new UIAssetInfo("Shop/Main")));
+
+        Assert.Null(WeftPackage.GetByName("Shop"));
+        Assert.Equal((0, 0), (KitRig.Uses("Shop_weft"), KitRig.Uses("Shop_bg")));
+
+        // A package that a panel already holds stays with it.
+        var panel = _rig.Kit.LoadUIPanel<ShopPanel>(new UIAssetInfo("Shop/Main"))!;
+        Assert.ThrowsAny<Exception>(() => _rig.Kit.LoadUIPanel<ThrowingKitPanel>(new UIAssetInfo("Shop/Other")));
+        Assert.Same(WeftPackage.GetByName("Shop"), panel.UIPackage);
+        Assert.Equal(1, KitRig.Uses("Shop_weft"));
+    }
+
     [Theory]
     [InlineData("Bag/Main", "Bag")]
     [InlineData("Bag", "Bag")]

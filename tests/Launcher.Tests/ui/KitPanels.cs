@@ -40,6 +40,12 @@ public sealed class ShopPanel : KitPanelBase
     public override void OnShown() => Shown++;
 }
 
+/// <summary>A toolkit panel class that cannot be made.</summary>
+public sealed class ThrowingKitPanel : KitPanelBase
+{
+    public ThrowingKitPanel() => throw new InvalidOperationException("no panel today");
+}
+
 /// <summary>
 /// Presses and releases the pointer at a point inside one frame. Made before any button, its
 /// per-frame hook runs before theirs, so the canvas pointer sees the press in the frame it is fed,
