@@ -64,7 +64,11 @@ internal sealed class AssemblyBundleCheck
         }
 
         var url = Path.Combine(AotProxy.PackagedDataAbsolutePath ?? Path.Combine(AppPaths.PackagedDataPath, AotProxy.StreamingRelativePath), bundle.BundleKey!);
-        using var request = new WebRequest(url, WebRequest.MethodGet, new BufferResponseHandler { MaxLength = asset.BundleSize });
+        // The packaged folder may be an address: a read that stalls fails like the launch's other packaged reads.
+        using var request = new WebRequest(url, WebRequest.MethodGet, new BufferResponseHandler { MaxLength = asset.BundleSize })
+        {
+            Timeout = Vesper.WebRequester.DefaultTimeout,
+        };
         request.Send();
         while (!request.IsDone)
         {

@@ -5,8 +5,8 @@ namespace AOT;
 
 /// <summary>
 /// Offline start, and the start on the last good content when an update cannot be finished: merges the
-/// persistent manifest over the built-in one and keeps the merge only when every incremental bundle is
-/// present, that is, has its recorded size and hash.
+/// persistent manifest over the built-in one (unless its build is older than the built-in one's) and keeps
+/// the merge only when every incremental bundle is present, that is, has its recorded size and hash.
 /// </summary>
 public class DownloadRemoteManifestFailureState : ProcedureState
 {
@@ -23,7 +23,13 @@ public class DownloadRemoteManifestFailureState : ProcedureState
         Utility.Debug.LogInfo(GetType().FullName, DebugColor.orange);
         intergrity = true;
         (persistentManifestPath, persistentManifestExists) = PersistentManifest.Read();
-        if (persistentManifestExists)
+
+        // Downloads older than the content the app itself brings (the app was updated since) are not merged over it.
+        if (persistentManifestExists && LaunchManifests.RollbackProblem(AotProxy.PersistentManifest!, "persistent manifest", AotProxy.BuiltInManifest, null) is { } older)
+        {
+            Utility.Debug.LogWarning(older + "; the game starts on the built-in content");
+        }
+        else if (persistentManifestExists)
         {
             CairnUtility.Manifest.MergeManifest(AotProxy.BuiltInManifest!, AotProxy.PersistentManifest!, out var merged);
             var missing = PersistentBundles.FirstMissing(merged, AotProxy.LocalPersistentAbsolutePath!);

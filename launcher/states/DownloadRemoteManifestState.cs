@@ -86,7 +86,7 @@ public class DownloadRemoteManifestState : ProcedureState
         }
 
         var (_, persistentExists) = PersistentManifest.Read();
-        return LaunchManifests.RollbackProblem(manifest!, AotProxy.BuiltInManifest, persistentExists ? AotProxy.PersistentManifest : null);
+        return LaunchManifests.RollbackProblem(manifest!, "remote manifest", AotProxy.BuiltInManifest, persistentExists ? AotProxy.PersistentManifest : null);
     }
 
     internal void OnFailure(string error)

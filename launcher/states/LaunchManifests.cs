@@ -26,15 +26,15 @@ internal static class LaunchManifests
     }
 
     /// <summary>
-    /// Why a remote manifest is refused as a rollback: its build counter is below the installed one (the
-    /// persistent manifest's, or the built-in one's), so a validly signed older manifest cannot undo an update.
-    /// Null when it is not older.
+    /// Why <paramref name="manifest"/>, read as <paramref name="what"/>, is refused as a rollback: its build counter is
+    /// below the installed one (the persistent manifest's, or the built-in one's), so a validly signed older manifest
+    /// cannot undo an update, nor older downloads an app update. Null when it is not older.
     /// </summary>
-    public static string? RollbackProblem(CairnManifest remote, CairnManifest? builtIn, CairnManifest? persistent)
+    public static string? RollbackProblem(CairnManifest manifest, string what, CairnManifest? builtIn, CairnManifest? persistent)
     {
         var installed = Math.Max(builtIn?.InternalBuildVersion ?? int.MinValue, persistent?.InternalBuildVersion ?? int.MinValue);
-        return remote.InternalBuildVersion < installed
-            ? string.Create(CultureInfo.InvariantCulture, $"the remote manifest's build {remote.InternalBuildVersion} is older than the installed build {installed}; an older manifest is refused")
+        return manifest.InternalBuildVersion < installed
+            ? string.Create(CultureInfo.InvariantCulture, $"the {what}'s build {manifest.InternalBuildVersion} is older than the installed build {installed}; an older manifest is refused")
             : null;
     }
 }

@@ -153,6 +153,22 @@ public sealed class LaunchIntegrityTests : IDisposable
         Assert.Equal(3, LaunchRig.Sdk.AnalyticsEvents.Count(e => e.EventType == "c_verify_file" && e.EventParam.Contains(refused, StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AnOfflineStartAfterTheAppBroughtNewerBuiltInContentIgnoresTheOlderDownloads()
+    {
+        var install = InstallAndRecord();
+        var builtIn = LaunchRig.ReadManifest(_rig.PackagedFolder);
+        builtIn.InternalBuildVersion = LaunchRig.ReadManifest(_rig.ServerFolder).InternalBuildVersion + 1;
+        LaunchRig.WriteManifest(_rig.PackagedFolder, CairnUtility.ToJson(builtIn));
+
+        _rig.Start(offline: true);
+        Assert.Equal(0, _rig.RunToGame());
+        Assert.Null(AotProxy.MergedManifest);
+        Assert.Contains(_rig.Log, l => l.StartsWith("[Warning]", StringComparison.Ordinal) && l.Contains("the persistent manifest's build 2 is older than the installed build 3; an older manifest is refused", StringComparison.Ordinal));
+        Assert.Equal(install.Manifest, File.ReadAllText(Path.Combine(_rig.DataFolder, "Manifest.json")));
+        Assert.Equal(install.Bundles, _rig.InstalledBundles());
+    }
+
     public enum BadShape
     {
         JsonNull,

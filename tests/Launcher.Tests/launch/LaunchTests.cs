@@ -60,20 +60,39 @@ public sealed class LaunchTests : IDisposable
         Assert.DoesNotContain(LaunchRig.Sdk.AnalyticsEvents, e => e.EventType == "c_hot_update_end");
     }
 
+    public enum Damage
+    {
+        None,
+        Truncated,
+        FlippedByteOfTheSameSize,
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void RemoteManifestFailingThreeTimesStartsOffline(bool intactFolder)
+    [InlineData(Damage.None)]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.FlippedByteOfTheSameSize)]
+    public void RemoteManifestFailingThreeTimesStartsOffline(Damage damage)
     {
         _rig.Start();
         Assert.Equal(0, _rig.RunToGame());
         var remoteHash = ReadManifest(_rig.ServerFolder).BuildHash;
         _rig.Stop();
+        var intactFolder = damage == Damage.None;
         if (!intactFolder)
         {
+            // A bundle of the right size but other bytes is as unusable offline as a cut one.
             var victim = Directory.EnumerateFiles(_rig.DataFolder).First(f => Path.GetExtension(f) is "" && Path.GetFileName(f) != "Manifest.json");
             var bytes = File.ReadAllBytes(victim);
-            File.WriteAllBytes(victim, bytes[..^1]);
+            if (damage == Damage.Truncated)
+            {
+                bytes = bytes[..^1];
+            }
+            else
+            {
+                bytes[^1] ^= 0x01;
+            }
+
+            File.WriteAllBytes(victim, bytes);
         }
 
         var player = _rig.Start();
