@@ -28,13 +28,6 @@ public static class Frames
         return frames;
     }
 
-    /// <summary>Steps frames until the task, waiting on work of other threads, completes (the real-time guard of <see cref="RunUntil"/>); returns its result.</summary>
-    public static T RunUntilDone<T>(this HeadlessHost host, Task<T> task, string what = "the task", double seconds = 30)
-    {
-        host.RunUntil(() => task.IsCompleted, what, seconds);
-        return task.GetAwaiter().GetResult();
-    }
-
     /// <summary>Sends the request and steps frames until it is done.</summary>
     public static WebRequest SendAndWait(this HeadlessHost host, WebRequest request, double seconds = 30)
     {

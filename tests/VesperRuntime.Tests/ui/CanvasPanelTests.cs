@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Tests.Support;
 using Vesper;
 
 namespace VesperRuntime.Tests;
@@ -81,9 +80,9 @@ public sealed class CanvasPanelTests : IClassFixture<BuiltBundles>, IDisposable
         var first = UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Login"));
         var second = UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Login"));
 
-        var panel = _framework.Host.RunUntilDone(first)!;
+        var panel = _framework.Host.RunUntilComplete(first)!;
 
-        Assert.Same(panel, _framework.Host.RunUntilDone(second));
+        Assert.Same(panel, _framework.Host.RunUntilComplete(second));
         Assert.Same(UIManager.InstanceObject, ((SceneObject)panel.Handle).Parent);
         Assert.Equal(Vector3.Zero, ((SceneObject)panel.Handle).Transform.LocalPosition);
         Assert.Equal(1, _loader.Started["Login"]);
@@ -96,8 +95,8 @@ public sealed class CanvasPanelTests : IClassFixture<BuiltBundles>, IDisposable
     public void A_template_that_cannot_be_loaded_gives_no_panel_and_can_be_asked_for_again()
     {
         Assert.Null(UI.OpenUIPanel<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere")));
-        Assert.Null(_framework.Host.RunUntilDone(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
-        Assert.Null(_framework.Host.RunUntilDone(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
+        Assert.Null(_framework.Host.RunUntilComplete(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
+        Assert.Null(_framework.Host.RunUntilComplete(UI.OpenUIPanelAsync<TestCanvasPanel>(Canvas, new UIAssetInfo("Nowhere"))));
 
         Assert.Equal(2, _loader.Started["Nowhere"]);
         Assert.Equal(0, UI.GetPanelCount(Canvas));
