@@ -280,7 +280,8 @@ public partial class CairnBundleLoader
         if (IsOpening(record))
         {
             CairnUtility.LogWarning(what + ": bundle " + CairnUtility.Quote(record.CairnBundle.BundleName)
-                + " is still being opened by an asynchronous load, which a synchronous load cannot wait for; nothing is loaded.");
+                + " is still being opened by an asynchronous load, which did not finish within "
+                + SyncOpenWait.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds; nothing is loaded.");
         }
 
         return false;

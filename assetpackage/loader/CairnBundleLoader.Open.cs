@@ -5,6 +5,9 @@ namespace CairnRuntime;
 
 public partial class CairnBundleLoader
 {
+    /// <summary>How long a synchronous load waits for an asynchronous open of the same file to finish reading it.</summary>
+    private static readonly TimeSpan SyncOpenWait = TimeSpan.FromSeconds(30);
+
     /// <inheritdoc />
     public override void UnloadBundleWithDependencies(CairnBundleWarpper bundleWarpper, int count, bool unloadAllLoadedObjects)
     {
@@ -13,8 +16,8 @@ public partial class CairnBundleLoader
 
     /// <summary>
     /// Holds the named bundle and each of its direct dependencies once (into <paramref name="holds"/>), then
-    /// opens the closed ones synchronously. A file whose asynchronous open is in flight is left to it: the
-    /// bundle it opens goes to the held record. A file that cannot be opened stays closed (the error is
+    /// opens the closed ones synchronously. A file whose asynchronous open is in flight has that open finished
+    /// now, its bundle going to the held record. A file that cannot be opened stays closed (the error is
     /// logged); its hold stays with the load, which gives it back with the rest.
     /// </summary>
     private void LoadBundleWithDependencies(string? bundleName, BundleHolds holds)
@@ -81,7 +84,8 @@ public partial class CairnBundleLoader
 
     /// <summary>
     /// Opens a held, closed record synchronously; true when it is open afterwards. A file whose asynchronous
-    /// open is in flight is not opened a second time: that open is handed to this record when it completes.
+    /// open is in flight is not opened a second time: that open is finished now (waiting up to
+    /// <see cref="SyncOpenWait"/> for its read) and its bundle goes to this record.
     /// </summary>
     private bool OpenNow(CairnBundleWarpper record)
     {
@@ -98,7 +102,8 @@ public partial class CairnBundleLoader
         if (PendingOpenOf(path) is { } pending)
         {
             pending.Record = record;
-            return false;
+            pending.Request.CompleteNow(SyncOpenWait);
+            return record.IsOpen;
         }
 
         if (Bundle.Open(path, CairnDataProxy.CairnEncryptionOffset) is not { } bundle)

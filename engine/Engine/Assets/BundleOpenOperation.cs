@@ -46,6 +46,34 @@ public sealed class BundleOpenOperation : AsyncOperation
         _opening?.ContinueWith(static t => t.Result.File?.Dispose(), TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Completes the open now, for a caller on the main thread that needs the bundle in this frame: waits up to
+    /// <paramref name="timeout"/> for the file to be read and checked, then finishes as the frame would
+    /// (<see cref="AsyncOperation.Completed"/> is raised). True when the operation is done afterwards.
+    /// </summary>
+    public bool CompleteNow(TimeSpan timeout)
+    {
+        if (IsDone)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (_opening is not null && !_opening.Wait(timeout))
+            {
+                return false;
+            }
+        }
+        catch (AggregateException)
+        {
+            // The read failed: the tick below completes the operation with that error.
+        }
+
+        TickGuarded();
+        return IsDone;
+    }
+
     protected internal override void Tick()
     {
         if (_opening is null)

@@ -73,6 +73,20 @@ public class AsyncOperation
         Listeners.Raise(handlers, this);
     }
 
+    /// <summary>Ticks the operation; a tick that throws is logged and completes the operation with that error.</summary>
+    internal void TickGuarded()
+    {
+        try
+        {
+            Tick();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Fail(e);
+        }
+    }
+
     /// <summary>Called by the world once per frame (before routines step) while the operation is pending.</summary>
     protected internal virtual void Tick()
     {

@@ -149,15 +149,7 @@ public sealed partial class World
                 continue;
             }
 
-            try
-            {
-                op.Tick();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                op.FailWith(e);
-            }
+            op.TickGuarded();
         }
 
         _operations.RemoveAll(Finished);

@@ -10,6 +10,9 @@ public static class SceneCatalog
     private static readonly object Gate = new();
     private static readonly List<Entry> Entries = new();
 
+    // The resources folder is walked without entering linked folders (a link may loop or lead outside it).
+    private static readonly EnumerationOptions BuiltInWalk = new() { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+
     public sealed record Entry(string Path, string Name, Func<string> ReadDocument, IAssetResolver? Resolver, object? Owner);
 
     public static void Register(string path, Func<string> readDocument, IAssetResolver? resolver = null, object? owner = null)
@@ -71,7 +74,7 @@ public static class SceneCatalog
             }
         }
 
-        var file = Directory.EnumerateFiles(root, "*.quorl", SearchOption.AllDirectories)
+        var file = Directory.EnumerateFiles(root, "*.quorl", BuiltInWalk)
             .Order(StringComparer.Ordinal)
             .FirstOrDefault(f => string.Equals(System.IO.Path.GetFileNameWithoutExtension(f), nameOrPath, StringComparison.OrdinalIgnoreCase));
         return file is null ? null : BuiltIn(file, root);

@@ -36,6 +36,8 @@ public sealed class BundleLoaderHolderTests : LoaderTest
         { "leaf", "LoadAllAssets ui", "UnloadAsset Panel,UnloadAsset Title" },
         { "leaf", "LoadTemplateObject Panel", "ReleaseAsset Panel" },
         { "leaf", "LoadAssetAsync Title,LoadAssetAsync Panel", "UnloadAsset Title,ReleaseAsset Panel" },
+        { "Title", "LoadAsset leaf,LoadAsset leaf", "UnloadBundle leaf,UnloadAsset leaf,ReleaseAsset leaf,UnloadBundle leaf" },
+        { "leaf", "LoadAllAssets ui,LoadAllAssets ui", "UnloadAsset Title,UnloadBundle ui,UnloadAsset Title,UnloadAsset Panel" },
     };
 
     [Theory]
@@ -80,6 +82,22 @@ public sealed class BundleLoaderHolderTests : LoaderTest
         Assert.Equal(["1/open", "1/open"], [Held("leaf"), Held("ui")]);
     }
 
+    [Fact]
+    public void A_stopped_load_all_or_scene_load_gives_its_holds_back_and_leaves_nothing_open()
+    {
+        var calls = new List<string>();
+        RoutineHandle all = CairnResources.LoadAllAssetAsync("leaf", _ => calls.Add("load-all"))!;
+        RoutineHandle scene = CairnResources.LoadSceneAsync("Level1", null, () => calls.Add("scene"), additive: true)!;
+        CairnUtility.Engine.StopRoutine(all);
+        CairnUtility.Engine.StopRoutine(scene);
+
+        Host.StepUntil(() => !BundleLoader.HasOpenInFlight, "the opens in flight to complete");
+        Assert.All(["leaf", "level", "ui", "common"], name => Assert.Equal("0/closed", Held(name)));
+        Assert.Empty(OpenFiles);
+        Assert.Null(Scenes.GetLoaded("Level1"));
+        Assert.Empty(calls);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -111,21 +129,28 @@ public sealed class BundleLoaderHolderTests : LoaderTest
     }
 
     [Fact]
-    public void A_sync_load_of_a_bundle_whose_open_is_in_flight_says_so_and_takes_no_hold()
+    public void A_sync_load_of_a_bundle_whose_open_is_in_flight_finishes_that_open_and_both_loads_hold_it()
     {
         TextAsset? title = null;
         RoutineHandle load = CairnResources.LoadAssetAsync<TextAsset>("Title", a => title = a)!;
+        RoutineHandle leafLoad = CairnResources.LoadAssetAsync<TextAsset>("leaf", _ => { })!;
 
-        Assert.Null(CairnResources.LoadAsset<SceneObject>("Panel"));
-        Assert.Contains(Warnings, w => w.EndsWith(
-            "Asset \"Assets/UI/Panel.template\": bundle \"ui\" is still being opened by an asynchronous load, which a synchronous load cannot wait for; nothing is loaded.",
-            StringComparison.Ordinal));
+        SceneObject panel = CairnResources.LoadAsset<SceneObject>("Panel")!;
+        Assert.Equal("Panel", panel.Name);
+        Assert.Equal("leaf", CairnResources.LoadAsset<TextAsset>("leaf")!.Text);
         Assert.DoesNotContain(Errors, e => e.Contains("could not be opened", StringComparison.Ordinal));
+        Assert.DoesNotContain(Warnings, w => w.Contains("still being opened", StringComparison.Ordinal));
 
-        Host.StepUntil(() => load.IsDone, "the asynchronous load");
+        Host.StepUntil(() => load.IsDone && leafLoad.IsDone, "the asynchronous loads");
         Assert.NotNull(title);
-        Assert.Equal(["1/open", "1/open"], [Held("ui"), Held("common")]);
-        Assert.Equal([1, 0], [Count("Title"), Count("Panel")]);
+        Assert.Equal(["4/open", "2/open", "2/open"], [Held("ui"), Held("leaf"), Held("common")]);
+        Assert.Equal([1, 1, 2], [Count("Title"), Count("Panel"), Count("leaf")]);
+
+        CairnResources.UnloadAsset("leaf");
+        CairnResources.UnloadAsset("leaf");
+        CairnResources.UnloadAsset("Panel");
+        Assert.True(title.IsAlive);
+        Assert.Equal(["1/open", "0/closed", "1/open"], [Held("ui"), Held("leaf"), Held("common")]);
     }
 
     [Fact]

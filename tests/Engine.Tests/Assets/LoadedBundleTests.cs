@@ -234,6 +234,25 @@ public sealed class LoadedBundleTests : IDisposable
     }
 
     [Fact]
+    public void An_open_in_flight_can_be_completed_now_and_completes_once()
+    {
+        var path = LoadedBundleSamples.Write(Path.Combine(_temp.Path, "b"));
+        var pending = Bundle.OpenAsync(path);
+        var completions = 0;
+        pending.Completed += _ => completions++;
+
+        Assert.True(pending.CompleteNow(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(pending.Bundle);
+        Assert.Contains(pending.Bundle, Bundle.AllLoaded);
+        _host.RunFrames(2);
+        Assert.True(pending.CompleteNow(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(1, completions);
+        Assert.Null(pending.Failure);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void An_asset_that_does_not_decode_gives_null_and_an_error_naming_bundle_and_asset()
     {
         var path = LoadedBundleSamples.Write(

@@ -136,6 +136,20 @@ public sealed class DocumentTests : IDisposable
     }
 
     [Fact]
+    public void BuiltInScenesAreFoundByNameWithoutFollowingLinkedFolders()
+    {
+        _temp.Write("Scenes/Deep/Found.quorl", """{ "objects": [ { "name": "FoundRoot" } ] }""");
+        using var outside = new TempFolder();
+        outside.Write("Hidden.quorl", """{ "objects": [ { "name": "HiddenRoot" } ] }""");
+        Directory.CreateSymbolicLink(System.IO.Path.Combine(_temp.Path, "Scenes", "Loop"), System.IO.Path.Combine(_temp.Path, "Scenes"));
+        Directory.CreateSymbolicLink(System.IO.Path.Combine(_temp.Path, "Linked"), outside.Path);
+
+        Assert.Equal("FoundRoot", Scenes.Load("Found", LoadSceneMode.Additive).GetRootObjects()[0].Name);
+        var e = Assert.Throws<ArgumentException>(() => Scenes.Load("Hidden", LoadSceneMode.Additive));
+        Assert.StartsWith("scene \"Hidden\" is not known", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DataAssetsReadFieldsAndReferToOtherDataAssets()
     {
         _temp.Write("Profiles/Hosts.asset", """{ "type": "Engine.Tests.Documents.HostsProfile", "fields": { "url": "http://127.0.0.1/ü" } }""");
