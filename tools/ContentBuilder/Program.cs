@@ -4,7 +4,8 @@ namespace ContentBuilder;
 
 /// <summary>
 /// Command line: <c>ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY]
-/// [--sign-key PEM]</c>, <c>ContentBuilder keys ...</c> (<see cref="SigningKeys"/>) or <c>--help</c>. Exit code 0 on
+/// [--sign-key PEM]</c>, <c>ContentBuilder keys ...</c> (<see cref="SigningKeys"/>), <c>ContentBuilder metadata-image ...</c>
+/// (<see cref="MetadataImages"/>) or <c>--help</c>. Exit code 0 on
 /// success, 1 when the build fails, 2 for bad arguments.
 /// </summary>
 public static class Program
@@ -12,6 +13,7 @@ public static class Program
     private const string Usage =
         "Usage: ContentBuilder --content DIR --description FILE --out DIR [--offset N] [--manifest-key KEY] [--sign-key PEM]\n" +
         "       " + SigningKeys.Usage + "\n" +
+        "       " + MetadataImages.Usage + "\n" +
         "       ContentBuilder --help";
 
     private const string Help = Usage + "\n\n" + """
@@ -29,7 +31,7 @@ public static class Program
           --manifest-key KEY   writes the manifest in the AES envelope under KEY (16, 24 or 32 bytes of UTF-8);
                                the launch profile must have the same manifestAesKey. Without it: plain JSON
           --sign-key PEM       the ECDSA P-256 private key file that signs the manifest
-        """ + "\n\n" + SigningKeys.Help + "\n\n" + """
+        """ + "\n\n" + SigningKeys.Help + "\n" + MetadataImages.Help + "\n\n" + """
         Exit codes: 0 built, 1 the build failed (the reason is printed), 2 bad arguments.
         """;
 
@@ -44,6 +46,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "keys")
         {
             return SigningKeys.Run(args[1..], output, error);
+        }
+
+        if (args.Length > 0 && args[0] == "metadata-image")
+        {
+            return MetadataImages.Run(args[1..], output, error);
         }
 
         string? content = null, description = null, outFolder = null, manifestKey = null, signKeyPath = null;

@@ -25,36 +25,17 @@ public static class SigningKeys
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        if (args.Any(a => a is "--help" or "-h"))
+        if (CommandPairs.WroteHelp(args, Usage, Help, output))
         {
-            output.WriteLine("Usage: " + Usage);
-            output.WriteLine();
-            output.WriteLine(Help);
             return 0;
         }
 
-        string? privatePath = null, publicPath = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        if (CommandPairs.Read(args, Usage, error, "--private", "--public") is not { } values)
         {
-            switch (args[i])
-            {
-                case "--private":
-                    privatePath = args[i + 1];
-                    break;
-                case "--public":
-                    publicPath = args[i + 1];
-                    break;
-                default:
-                    error.WriteLine($"Unknown argument '{args[i]}'.");
-                    return 2;
-            }
-        }
-
-        if (privatePath is null || publicPath is null || args.Length % 2 != 0)
-        {
-            error.WriteLine("Usage: " + Usage);
             return 2;
         }
+
+        var (privatePath, publicPath) = (values["--private"], values["--public"]);
 
         try
         {
