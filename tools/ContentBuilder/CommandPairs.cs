@@ -4,18 +4,30 @@ namespace ContentBuilder;
 internal static class CommandPairs
 {
     /// <summary>
-    /// The value of each of <paramref name="names"/>, all required; null after writing why to
-    /// <paramref name="error"/> (an unknown name, a name without value, or one missing).
+    /// Reads the value of each of <paramref name="names"/>, all required. Returns the exit code when
+    /// the command ends here: 0 after writing the usage and help it was asked for, 2 after writing why
+    /// the arguments are wrong (an unknown name, a name without value, or one missing); else null.
     /// </summary>
-    public static Dictionary<string, string>? Read(string[] args, string usage, TextWriter error, params string[] names)
+    public static int? Read(string[] args, string usage, string help, TextWriter output, TextWriter error, out Dictionary<string, string> values, params string[] names)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine("Usage: " + usage);
+            output.WriteLine();
+            output.WriteLine(help);
+            return 0;
+        }
+
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             if (!names.Contains(args[i]))
             {
                 error.WriteLine($"Unknown argument '{args[i]}'.");
-                return null;
+                return 2;
             }
 
             values[args[i]] = args[i + 1];
@@ -24,23 +36,9 @@ internal static class CommandPairs
         if (args.Length % 2 != 0 || values.Count != names.Length)
         {
             error.WriteLine("Usage: " + usage);
-            return null;
+            return 2;
         }
 
-        return values;
-    }
-
-    /// <summary>True, after writing the usage and help, when the arguments ask for help.</summary>
-    public static bool WroteHelp(string[] args, string usage, string help, TextWriter output)
-    {
-        if (!args.Any(a => a is "--help" or "-h"))
-        {
-            return false;
-        }
-
-        output.WriteLine("Usage: " + usage);
-        output.WriteLine();
-        output.WriteLine(help);
-        return true;
+        return null;
     }
 }

@@ -23,17 +23,9 @@ public static class MetadataImages
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        if (CommandPairs.WroteHelp(args, Usage, Help, output))
+        if (CommandPairs.Read(args, Usage, Help, output, error, out var values, "--assembly", "--out") is { } exit)
         {
-            return 0;
-        }
-
-        if (CommandPairs.Read(args, Usage, error, "--assembly", "--out") is not { } values)
-        {
-            return 2;
+            return exit;
         }
 
         var (assembly, target) = (values["--assembly"], values["--out"]);

@@ -22,17 +22,9 @@ public static class SigningKeys
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        if (CommandPairs.WroteHelp(args, Usage, Help, output))
+        if (CommandPairs.Read(args, Usage, Help, output, error, out var values, "--private", "--public") is { } exit)
         {
-            return 0;
-        }
-
-        if (CommandPairs.Read(args, Usage, error, "--private", "--public") is not { } values)
-        {
-            return 2;
+            return exit;
         }
 
         var (privatePath, publicPath) = (values["--private"], values["--public"]);
