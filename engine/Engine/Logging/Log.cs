@@ -75,11 +75,11 @@ public static class Log
 
     private static void Dispatch(LogMessageHandler handler, string text, string trace, LogType type)
     {
-        foreach (var single in handler.GetInvocationList())
+        foreach (var single in Delegate.EnumerateInvocationList(handler))
         {
             try
             {
-                ((LogMessageHandler)single)(text, trace, type);
+                single(text, trace, type);
             }
             catch (Exception e)
             {
