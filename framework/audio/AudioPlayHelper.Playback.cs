@@ -35,7 +35,7 @@ public partial class AudioPlayHelper
         if (playingDict.Remove(audioName, out var proxy))
         {
             pauseDict.Add(audioName, proxy);
-            proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: false, static source => source.Pause()));
+            StartFade(proxy, fadeTime, fadeIn: false, static source => source.Pause());
         }
     }
 
@@ -45,7 +45,7 @@ public partial class AudioPlayHelper
         if (pauseDict.Remove(audioName, out var proxy))
         {
             playingDict.Add(audioName, proxy);
-            proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: true, static source => source.UnPause()));
+            StartFade(proxy, fadeTime, fadeIn: true, static source => source.UnPause());
         }
     }
 
@@ -61,7 +61,7 @@ public partial class AudioPlayHelper
             return;
         }
 
-        proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn: false, static source => source.Stop()));
+        StartFade(proxy, fadeTime, fadeIn: false, static source => source.Stop());
     }
 
     /// <summary>Applies the parameters to the source of a playing or paused sound; the parameters of its play stay as they were.</summary>
@@ -117,7 +117,7 @@ public partial class AudioPlayHelper
         if (!playingDict.ContainsKey(audioName))
         {
             var source = audioSourcePool.Spawn();
-            source.SceneObject.Name = prefix + audioName;
+            source.SceneObject.Name = proxy.SourceName ??= prefix + audioName;
             source.Mute = mute;
             source.Clip = proxy.AudioClip;
             proxy.AudioSource = source;
@@ -127,7 +127,7 @@ public partial class AudioPlayHelper
         var playing = proxy.AudioSource!;
         Apply(playing, audioParams);
         proxy.playAudioParams = audioParams;
-        proxy.StartRoutine(Fade(proxy, audioParams.FadeInTime, fadeIn: true, static source => source.Play()));
+        StartFade(proxy, audioParams.FadeInTime, fadeIn: true, static source => source.Play());
         return playing;
     }
 
@@ -148,6 +148,34 @@ public partial class AudioPlayHelper
     // The volume a fade ends at: the play's volume, within what a source can take, so a fade
     // toward a louder volume still ends.
     private static float Target(AudioProxy proxy) => Math.Clamp(proxy.playAudioParams.Volume, 0f, AudioSource.MaxVolume);
+
+    // Stops the running fade and starts this one. A fade without a duration ends within its first
+    // step, so it runs here instead of as a routine: a sound played or paused without a fade (every
+    // effect) costs no routine. A failure is logged as a failing routine's is.
+    private static void StartFade(AudioProxy proxy, float fadeTime, bool fadeIn, Action<AudioSource> startOrEnd)
+    {
+        if (fadeTime > 0f)
+        {
+            proxy.StartRoutine(Fade(proxy, fadeTime, fadeIn, startOrEnd));
+            return;
+        }
+
+        proxy.StopRoutine();
+        if (proxy.LiveSource is not { } source)
+        {
+            return;
+        }
+
+        try
+        {
+            startOrEnd(source);
+            source.Volume = Target(proxy);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Utility.Engine.RoutineRunner.SceneObject);
+        }
+    }
 
     // A fade in starts the source (from silence when it has a duration) and raises the volume to
     // the target; a fade out lowers it to silence, then pauses or stops the source and puts the

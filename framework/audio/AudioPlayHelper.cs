@@ -248,6 +248,7 @@ public partial class AudioPlayHelper
         proxy.Dispose();
         proxy.AudioClip = null;
         proxy.AudioAssetName = null;
+        proxy.SourceName = null;
         proxy.playAudioParams = default;
     }
 }

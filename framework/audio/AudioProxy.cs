@@ -21,6 +21,9 @@ public class AudioProxy : IDisposable
     /// <summary>The clip's asset name in the resource module.</summary>
     public string? AudioAssetName { get; internal set; }
 
+    /// <summary>The name its source takes while it plays, made once.</summary>
+    internal string? SourceName { get; set; }
+
     /// <summary>The source while it exists: none also once it was destroyed with the object it followed.</summary>
     internal AudioSource? LiveSource => AudioSource is { IsAlive: true } source ? source : null;
 
@@ -42,7 +45,7 @@ public class AudioProxy : IDisposable
         currentRoutine = Utility.Engine.StartRoutine(routine);
     }
 
-    private void StopRoutine()
+    internal void StopRoutine()
     {
         if (currentRoutine is { IsDone: false } running)
         {

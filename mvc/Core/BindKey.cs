@@ -33,7 +33,10 @@ public class BindKey : IEquatable<BindKey>
 
     public override bool Equals(object? obj) => obj is BindKey other && Equals(other);
 
-    public override int GetHashCode() =>
+    public override int GetHashCode() => HashOf(type, name);
+
+    /// <summary>The hash of a key of this type and name.</summary>
+    internal static int HashOf(Type? type, string? name) =>
         (type?.GetHashCode() ?? 0) ^ (name is null ? 0 : StringComparer.Ordinal.GetHashCode(name));
 
     public override string ToString()

@@ -7,7 +7,7 @@ namespace Trellis.Core;
 /// </summary>
 public class Controller
 {
-    private readonly Dictionary<BindKey, ICommandBinder> cmdBindDict = new();
+    private readonly Dictionary<BindKey, ICommandBinder> cmdBindDict = new(BindKeyLookup.Comparer);
     private readonly object locker = new();
 
     /// <summary>Number of command keys, empty binders included.</summary>
@@ -95,11 +95,11 @@ public class Controller
     public void Dispatch(string eventName, object data)
     {
         Arguments.Data(data);
-        var key = Arguments.Key(data.GetType(), eventName);
+        Arguments.EventName(eventName);
         ICommandBinder? binder;
         lock (locker)
         {
-            cmdBindDict.TryGetValue(key, out binder);
+            BindKeyLookup.TryGetValue(cmdBindDict, data.GetType(), eventName, out binder);
         }
 
         binder?.Execute(data);

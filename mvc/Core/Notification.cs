@@ -7,7 +7,7 @@ namespace Trellis.Core;
 /// </summary>
 internal sealed class Notification
 {
-    private readonly Dictionary<BindKey, INotificationBinder> binderDict = new();
+    private readonly Dictionary<BindKey, INotificationBinder> binderDict = new(BindKeyLookup.Comparer);
     private readonly object locker = new();
 
     /// <summary>Number of listener keys.</summary>
@@ -78,11 +78,11 @@ internal sealed class Notification
     public void Dispatch(string eventName, object data)
     {
         Arguments.Data(data);
-        var key = Arguments.Key(data.GetType(), eventName);
+        Arguments.EventName(eventName);
         INotificationBinder? binder;
         lock (locker)
         {
-            binderDict.TryGetValue(key, out binder);
+            BindKeyLookup.TryGetValue(binderDict, data.GetType(), eventName, out binder);
         }
 
         binder?.Execute(data);

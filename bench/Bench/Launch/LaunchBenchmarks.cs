@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Reflection;
-using System.Runtime.Loader;
 using System.Text.Json;
 using AOT;
 using BenchmarkDotNet.Attributes;
@@ -33,15 +31,7 @@ public class LaunchBenchmarks
     private const int BlobBytes = 1024 * 1024;
     private const string UpdateFolder = "app-update/android";
 
-#if DEBUG
-    private const string Configuration = "Debug";
-#else
-    private const string Configuration = "Release";
-#endif
-
-    private readonly List<string> _log = new();
-    private string _root = string.Empty;
-    private string _appFolder = string.Empty;
+    private AppCopy? _app;
     private string _persistent = string.Empty;
     private string _installed = string.Empty;
     private bool _installedReady;
@@ -50,7 +40,6 @@ public class LaunchBenchmarks
     private long[] _blobSizes = [];
     private ContentServerHost? _server;
     private HttpClient _client = null!;
-    private Player? _player;
 
     [GlobalSetup]
     public void Setup()
@@ -70,49 +59,34 @@ public class LaunchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _player?.Dispose();
-        _player = null;
-        Log.MessageReceived -= Record;
-        Log.ConsoleEnabled = true;
-        AppDomain.CurrentDomain.AssemblyResolve -= ResolveBesideHost;
         _client?.Dispose();
         _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        _app?.Dispose();
     }
 
     private void Prepare()
     {
-        var repo = RepositoryRoot();
-        var appOutput = Path.Combine(repo, "app", "bin", Configuration, "net10.0");
-        var gameAssembly = Path.Combine(repo, "game", "bin", Configuration, "net10.0", "Assembly-Playcode.dll");
+        _app = new AppCopy("launch-bench-");
+        var repo = _app.Repository;
+        var gameAssembly = Path.Combine(_app.GameOutput, "Assembly-Playcode.dll");
         if (!File.Exists(gameAssembly))
         {
             throw new FileNotFoundException($"the game assembly is missing: {gameAssembly} (build the app first)", gameAssembly);
         }
 
-        _root = Path.Combine(Path.GetTempPath(), "launch-bench-" + Guid.NewGuid().ToString("N"));
-        _appFolder = Path.Combine(_root, "app");
-        foreach (var folder in new[] { "StreamingData", "ServerData", "Resources" })
-        {
-            CopyFolder(Path.Combine(appOutput, folder), Path.Combine(_appFolder, folder));
-        }
-
         // The manifest key and bundle offset the launch expects are the launch profile's.
-        var profiles = Path.Combine(_appFolder, "Resources", "Profiles");
+        var profiles = Path.Combine(_app.AppFolder, "Resources", "Profiles");
         using var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(profiles, "LaunchProfile.asset")));
         var fields = profile.RootElement.GetProperty("fields");
         var manifestKey = fields.GetProperty("manifestAesKey").GetString();
         var offset = fields.GetProperty("assetBundleEncryptionOffset").GetUInt64();
 
-        var signingKey = Path.Combine(_root, "keys", "manifest-signing.pem");
+        var signingKey = Path.Combine(_app.Root, "keys", "manifest-signing.pem");
         File.WriteAllText(Path.Combine(profiles, "manifest-public.pem"), SigningKeys.Ensure(signingKey));
 
         _blobKeys = Enumerable.Range(0, BlobCount).Select(i => string.Create(CultureInfo.InvariantCulture, $"blob{i:00}_bundle")).ToArray();
-        var packaged = Build(repo, "v1", gameAssembly, seed: 1, Path.Combine(_appFolder, "StreamingData", "android"), manifestKey, offset, null);
-        var served = Build(repo, "v2", gameAssembly, seed: 2, Path.Combine(_appFolder, "ServerData", UpdateFolder), manifestKey, offset, File.ReadAllText(signingKey));
+        var packaged = Build(repo, "v1", gameAssembly, seed: 1, Path.Combine(_app.AppFolder, "StreamingData", "android"), manifestKey, offset, null);
+        var served = Build(repo, "v2", gameAssembly, seed: 2, Path.Combine(_app.AppFolder, "ServerData", UpdateFolder), manifestKey, offset, File.ReadAllText(signingKey));
 
         var packagedHashes = packaged.Bundles.ToDictionary(b => b.BundleKey, b => b.Hash, StringComparer.Ordinal);
         var changed = served.Bundles.Where(b => !packagedHashes.TryGetValue(b.BundleKey, out var hash) || hash != b.Hash).ToArray();
@@ -121,17 +95,12 @@ public class LaunchBenchmarks
             throw new InvalidOperationException("an extra bundle is the same in the packaged and the served content");
         }
 
-        AppDomain.CurrentDomain.AssemblyResolve += ResolveBesideHost;
-        _server = ContentServerHost.StartAsync(Path.Combine(_appFolder, "ServerData"), 0, new ContentServerOptions { Log = null })
+        _server = ContentServerHost.StartAsync(Path.Combine(_app.AppFolder, "ServerData"), 0, new ContentServerOptions { Log = null })
             .GetAwaiter().GetResult();
         _client = new HttpClient();
-        _persistent = Path.Combine(_root, "persistent");
-        _installed = Path.Combine(_root, "installed");
-        _plainFolder = Path.Combine(_root, "plain");
-
-        // The launch logs every step; the console belongs to the benchmark's report, the lines are kept for a failure.
-        Log.ConsoleEnabled = false;
-        Log.MessageReceived += Record;
+        _persistent = Path.Combine(_app.Root, "persistent");
+        _installed = Path.Combine(_app.Root, "installed");
+        _plainFolder = Path.Combine(_app.Root, "plain");
 
         _blobSizes = _blobKeys.Select(key => served.Bundles.Single(b => b.BundleKey == key).Size).ToArray();
         var others = changed.Where(b => !_blobKeys.Contains(b.BundleKey)).ToArray();
@@ -144,15 +113,14 @@ public class LaunchBenchmarks
     public void PrepareLaunch()
     {
         ResetProcessState();
-        _log.Clear();
+        _app!.ClearLog();
         Empty(_persistent);
     }
 
     [IterationCleanup(Target = nameof(HeadlessLaunch))]
     public void FinishLaunch()
     {
-        _player?.Dispose();
-        _player = null;
+        _app!.StopPlayer();
 
         // Every extra bundle must have come from the server, not only the game's root object.
         var data = Path.Combine(_persistent, "Data");
@@ -171,22 +139,17 @@ public class LaunchBenchmarks
             // One launch brings the folder up to date; the measured starts find everything present.
             ResetProcessState();
             Empty(_installed);
-            Launch(_installed);
-            _player?.Dispose();
-            _player = null;
+            _app!.Launch(_installed);
+            _app.StopPlayer();
             _installedReady = true;
         }
 
         ResetProcessState();
-        _log.Clear();
+        _app!.ClearLog();
     }
 
     [IterationCleanup(Target = nameof(HeadlessStartNothingToDownload))]
-    public void FinishStart()
-    {
-        _player?.Dispose();
-        _player = null;
-    }
+    public void FinishStart() => _app!.StopPlayer();
 
     [IterationSetup(Target = nameof(PlainHttpClient))]
     public void PreparePlain() => Empty(_plainFolder);
@@ -217,35 +180,15 @@ public class LaunchBenchmarks
 
     private int Launch(string persistent)
     {
-        _player = new Player(
-            new PlayerOptions
-            {
-                Headless = true,
-                AppFolder = _appFolder,
-                PersistentDir = persistent,
-                ExitWhenGame = true,
-                RealTimeFrames = false,
-                MaxSeconds = 120,
-            },
-            TextWriter.Null);
-        _player.Start();
-        var code = _player.Run();
-        if (code != 0)
-        {
-            // The world must go before anything else runs on this thread (it is the thread's synchronization context).
-            _player.Dispose();
-            _player = null;
-            throw new InvalidOperationException($"the launch ended with {code}:\n" + string.Join("\n", _log.TakeLast(15)));
-        }
-
-        return code;
+        _app!.Launch(persistent);
+        return 0;
     }
 
     /// <summary>Stages one content version as the app's build does, adds the extra bundles and builds it into the folder.</summary>
     private ContentBuildResult Build(string repo, string version, string gameAssembly, int seed, string output, string? manifestKey, ulong offset, string? signingKey)
     {
-        var content = Path.Combine(_root, "content", version);
-        CopyFolder(Path.Combine(repo, "game", "content", version), content);
+        var content = Path.Combine(_app!.Root, "content", version);
+        AppCopy.CopyFolder(Path.Combine(repo, "game", "content", version), content);
         var staged = Path.Combine(content, "Assets", "HotUpdate", "Assembly-Playcode.dll.bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(staged)!);
         File.Copy(gameAssembly, staged);
@@ -283,49 +226,6 @@ public class LaunchBenchmarks
 
     /// <summary>The launch context and the package's state are process-wide; each start begins from scratch.</summary>
     private static void ResetProcessState() => VesperApp.Player.ResetLaunchState();
-
-    /// <summary>
-    /// The game assembly comes out of a bundle and binds its own references (the game's API library) by name.
-    /// The app's dependency file lists them; the host BenchmarkDotNet generates lists only what this assembly
-    /// references, so the others are found in the host's folder, where the build copied them.
-    /// </summary>
-    private static Assembly? ResolveBesideHost(object? sender, ResolveEventArgs args)
-    {
-        var name = new AssemblyName(args.Name).Name;
-        var path = Path.Combine(AppContext.BaseDirectory, name + ".dll");
-        return name is not null && File.Exists(path) ? AssemblyLoadContext.Default.LoadFromAssemblyPath(path) : null;
-    }
-
-    private void Record(string message, string stackTrace, LogType type) => _log.Add($"[{type}] {ConsoleLogSink.Strip(message)}");
-
-    /// <summary>The repository's root folder, found above the running benchmark (which may run from a generated project below bench/).</summary>
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "VesperHost.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"no VesperHost.slnx above {AppContext.BaseDirectory}");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from))
-        {
-            throw new DirectoryNotFoundException($"the app's content is missing: {from} (build the app first)");
-        }
-
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     private static void Empty(string folder)
     {

@@ -45,6 +45,34 @@ public sealed class AudioPlaybackTests : AudioRig
     }
 
     [Theory]
+    [InlineData("play")]
+    [InlineData("pause")]
+    public void A_play_or_pause_without_fade_ends_a_running_fade_at_once(string form)
+    {
+        Audio.PlayAudio("bgm", Params(volume: 1f, fadeInTime: 2f));
+        Host.RunFrames(2);
+        Assert.True(IsFading("bgm"));
+
+        var volume = form == "play" ? 0.5f : 1f;
+        if (form == "play")
+        {
+            Audio.PlayAudio("bgm", Params(volume));
+        }
+        else
+        {
+            Audio.PauseAudio("bgm", 0f);
+        }
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.False(IsFading("bgm"));
+            Assert.Equal(volume, Voice.Settings.Volume);
+            Assert.Equal(form == "play", Voice.IsPlaying);
+            Host.Step();
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Replaying_a_playing_or_paused_sound_restarts_it_on_its_source_with_every_new_parameter(bool paused)
