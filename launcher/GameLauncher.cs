@@ -9,7 +9,8 @@ namespace GameLogic;
 /// <summary>
 /// The entry component of the launch scene: when the scene starts it fills the launch context,
 /// keeps itself and the stage camera across scene loads and starts the launch procedure. It also
-/// forwards the application's pause, resume and quit to the game code's callbacks.
+/// forwards the application's pause, resume and quit to the game code's callbacks, each
+/// callback of a combined one in its own guard.
 /// </summary>
 public class GameLauncher : SceneSingleton<GameLauncher>
 {
@@ -26,9 +27,9 @@ public class GameLauncher : SceneSingleton<GameLauncher>
 
     public BrindleAppLaunchProfile? LaunchProfile => launchProfile;
 
-    public void OnAppTombstone() => LeaveAction?.Invoke();
+    public void OnAppTombstone() => Listeners.Raise(LeaveAction, SceneObject);
 
-    public void OnAppActive() => BackAction?.Invoke();
+    public void OnAppActive() => Listeners.Raise(BackAction, SceneObject);
 
     public void OnLeaveLongTime(int hours)
     {
@@ -71,18 +72,18 @@ public class GameLauncher : SceneSingleton<GameLauncher>
         {
             Utility.Debug.LogInfo("AppPause");
             LeaveTime = DateTime.UtcNow;
-            LeaveAction?.Invoke();
+            OnAppTombstone();
         }
         else
         {
             Utility.Debug.LogInfo("AppBack");
-            BackAction?.Invoke();
+            OnAppActive();
         }
     }
 
     protected override void OnApplicationQuit()
     {
         Utility.Debug.LogInfo("AppQuit");
-        LeaveAction?.Invoke();
+        OnAppTombstone();
     }
 }

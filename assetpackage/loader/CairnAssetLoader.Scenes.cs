@@ -103,7 +103,7 @@ public abstract partial class CairnAssetLoader
     /// <summary>
     /// The waiting phase shared by both loaders' scene loads, from the request to activation:
     /// progress while the engine loads, then 1, the caller's condition, activation and two frames.
-    /// With a provider the reported value is (provider + engine progress) / 2 and the phase ends
+    /// With a provider the reported value is (provider + engine progress) / 2, kept within 0..1, and the phase ends
     /// when the sum reaches 1.9, compared in the precision it was summed in, so a provider at 1
     /// with the engine at 0.9 ends it; <paramref name="reportOnFinish"/> also reports the value
     /// of the check that ends the phase.
@@ -120,7 +120,8 @@ public abstract partial class CairnAssetLoader
                 bool ready = sum >= ProviderDoneProgress;
                 if (!ready || reportOnFinish)
                 {
-                    progress?.Invoke(sum * 0.5f);
+                    // The provider is the caller's: a value past 1 must not take the progress past 1.
+                    progress?.Invoke(Math.Clamp(sum * 0.5f, 0f, 1f));
                 }
 
                 if (ready)

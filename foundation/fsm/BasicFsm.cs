@@ -169,18 +169,11 @@ public sealed class BasicFsm<T>
         }
     }
 
-    /// <summary>Exits the current state, destroys every state in registration order and empties the machine.</summary>
+    /// <summary>Exits the current state, destroys every state in registration order and empties the machine; a hook that throws is logged and the others still run.</summary>
     public void Shutdown()
     {
         // A change asked for from these hooks is dropped: the machine is being emptied.
-        exitGuard.Clear(() =>
-        {
-            currentState?.OnExit(this);
-            foreach (var state in fsmStateDict.Values.ToArray())
-            {
-                state.OnDestroy(this);
-            }
-        });
+        exitGuard.Clear(currentState, [.. fsmStateDict.Values], state => state.OnExit(this), state => state.OnDestroy(this));
 
         fsmStateDict.Clear();
         currentState = null;

@@ -9,6 +9,9 @@ public abstract class BasicFsmState<T>
     private readonly List<BasicFsmTransition<T>> transitionList;
     private readonly Dictionary<BasicFsmTransition<T>, Type> transitionStateTypeDict;
 
+    // What a poll walks: a transition may add or remove transitions while it is asked.
+    private BasicFsmTransition<T>[]? transitionSnapshot;
+
     protected BasicFsmState()
     {
         transitionList = new List<BasicFsmTransition<T>>();
@@ -24,15 +27,19 @@ public abstract class BasicFsmState<T>
     /// <summary>The state's work on each update of the machine.</summary>
     public abstract void OnLogic(BasicFsm<T> fsm);
 
-    /// <summary>Asks each transition in the order added; the first that answers true changes the machine to its target.</summary>
+    /// <summary>
+    /// Asks each transition in the order added; the first that answers true changes the machine to its
+    /// target. The poll asks the transitions present when it began, less those removed meanwhile.
+    /// </summary>
     public virtual void UpdateTransition(BasicFsm<T> fsm)
     {
         ArgumentNullException.ThrowIfNull(fsm);
-        foreach (var transition in transitionList)
+        foreach (var transition in transitionSnapshot ??= transitionList.ToArray())
         {
-            if (transition.Handler(fsm))
+            if (transitionStateTypeDict.ContainsKey(transition) && transition.Handler(fsm)
+                && transitionStateTypeDict.TryGetValue(transition, out var target))
             {
-                fsm.ChangeState(transitionStateTypeDict[transition]);
+                fsm.ChangeState(target);
                 return;
             }
         }
@@ -49,6 +56,7 @@ public abstract class BasicFsmState<T>
     {
         transitionList.Clear();
         transitionStateTypeDict.Clear();
+        transitionSnapshot = null;
     }
 
     /// <summary>
@@ -70,6 +78,7 @@ public abstract class BasicFsmState<T>
 
         transitionStateTypeDict.Add(transition, stateType);
         transitionList.Add(transition);
+        transitionSnapshot = null;
     }
 
     public void RemoveTransition(BasicFsmTransition<T> transition)
@@ -77,6 +86,7 @@ public abstract class BasicFsmState<T>
         if (transition is not null && transitionStateTypeDict.Remove(transition))
         {
             transitionList.Remove(transition);
+            transitionSnapshot = null;
         }
     }
 

@@ -154,19 +154,13 @@ public sealed class SimpleFsm<T>
 
     /// <summary>
     /// Exits the current state, destroys every state in registration order, then empties the
-    /// machine. Changes of state asked for meanwhile are dropped.
+    /// machine. Changes of state asked for meanwhile are dropped; a hook that throws is logged and
+    /// the others still run.
     /// </summary>
     public void ClearAllState()
     {
         // A change asked for from these hooks is dropped: the machine is being emptied.
-        exitGuard.Clear(() =>
-        {
-            currentState?.OnExit(this);
-            foreach (var state in typeStateDict.Values.ToArray())
-            {
-                state.OnDestroy(this);
-            }
-        });
+        exitGuard.Clear(currentState, [.. typeStateDict.Values], state => state.OnExit(this), state => state.OnDestroy(this));
 
         typeStateDict.Clear();
         currentState = null;

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Vesper;
 
 /// <summary>
@@ -49,13 +51,25 @@ internal struct StateExitGuard<TState>
         }
     }
 
-    /// <summary>Runs the hooks of a machine that empties itself; changes asked for meanwhile are dropped.</summary>
-    public void Clear(Action hooks)
+    /// <summary>
+    /// Runs the teardown of a machine that empties itself: the exit of <paramref name="current"/> (when a state
+    /// is current), then the destruction of each of <paramref name="states"/>, each in its own guard (one that
+    /// throws is logged and the others still run). Changes asked for meanwhile are dropped.
+    /// </summary>
+    public void Clear(TState? current, TState[] states, Action<TState> onExit, Action<TState> onDestroy)
     {
         _exiting = true;
         try
         {
-            hooks();
+            if (current is not null)
+            {
+                Listeners.Raise(onExit, current);
+            }
+
+            foreach (var state in states)
+            {
+                Listeners.Raise(onDestroy, state);
+            }
         }
         finally
         {

@@ -14,10 +14,6 @@ public sealed class SceneGameManager : SceneSingleton<SceneGameManager>
     internal Action? update;
     internal Action? lateUpdate;
 
-    private readonly CallbackList _fixedUpdateCalls = new();
-    private readonly CallbackList _updateCalls = new();
-    private readonly CallbackList _lateUpdateCalls = new();
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -28,43 +24,10 @@ public sealed class SceneGameManager : SceneSingleton<SceneGameManager>
     protected override void OnUpdate()
     {
         OperationMonitor.Update();
-        _updateCalls.Run(update);
+        Listeners.Raise(update, SceneObject);
     }
 
-    protected override void OnFixedUpdate() => _fixedUpdateCalls.Run(fixedUpdate);
+    protected override void OnFixedUpdate() => Listeners.Raise(fixedUpdate, SceneObject);
 
-    protected override void OnLateUpdate() => _lateUpdateCalls.Run(lateUpdate);
-
-    /// <summary>Calls each listener of a multicast callback on its own guard; the list is cached until the callback changes.</summary>
-    private sealed class CallbackList
-    {
-        private Action? _source;
-        private Delegate[] _calls = Array.Empty<Delegate>();
-
-        public void Run(Action? callbacks)
-        {
-            if (callbacks is null)
-            {
-                return;
-            }
-
-            if (!ReferenceEquals(callbacks, _source))
-            {
-                _source = callbacks;
-                _calls = callbacks.GetInvocationList();
-            }
-
-            foreach (var call in _calls)
-            {
-                try
-                {
-                    ((Action)call)();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-            }
-        }
-    }
+    protected override void OnLateUpdate() => Listeners.Raise(lateUpdate, SceneObject);
 }

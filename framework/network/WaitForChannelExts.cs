@@ -15,7 +15,7 @@ public static class WaitForChannelExts
     public static async Task ConnectAsync(this INetworkChannel channel, string host, int port, TimeSpan timeout) =>
         await new WaitConnectedAwaiter(channel, host, port, timeout);
 
-    /// <summary>Completes with the first block the channel receives after the call.</summary>
+    /// <summary>Completes with the first block the channel receives after the call; an <see cref="IOException"/> when the channel disconnects first.</summary>
     public static async Task<byte[]> ReceiveDataAsync(this INetworkChannel channel) =>
         await new WaitReceiveDataAwaiter(channel);
 }

@@ -4,8 +4,9 @@ namespace Vesper;
 
 /// <summary>
 /// Waits for the next block a channel receives; its result is that block. Only one block is taken:
-/// the handler is unsubscribed before the waiting code resumes, on the thread of the event, and
-/// later blocks go to the channel's other listeners only.
+/// the handlers are unsubscribed before the waiting code resumes, on the thread of the event, and
+/// later blocks go to the channel's other listeners only. A channel that disconnects first ends
+/// the wait with an <see cref="IOException"/> from <see cref="GetResult"/>.
 /// </summary>
 public sealed class WaitReceiveDataAwaiter : INotifyCompletion
 {
@@ -16,7 +17,13 @@ public sealed class WaitReceiveDataAwaiter : INotifyCompletion
     {
         ArgumentNullException.ThrowIfNull(networkChannel);
         this.networkChannel = networkChannel;
+        networkChannel.OnDisconnected += OnDisconnected;
         networkChannel.OnDataReceived += OnDataReceived;
+        if (_completion.IsClaimed)
+        {
+            // Ended between the two subscriptions: the second may have come after its removal.
+            Detach();
+        }
     }
 
     public bool IsCompleted => _completion.IsCompleted;
@@ -31,8 +38,23 @@ public sealed class WaitReceiveDataAwaiter : INotifyCompletion
     {
         if (_completion.TryClaim())
         {
-            ChannelEvents.Unsubscribe(() => networkChannel.OnDataReceived -= OnDataReceived, networkChannel);
+            Detach();
             _completion.Complete(rcvData);
         }
+    }
+
+    private void OnDisconnected()
+    {
+        if (_completion.TryClaim())
+        {
+            Detach();
+            _completion.Complete(null, new IOException($"the network channel \"{networkChannel.ChannelName}\" disconnected before a block arrived"));
+        }
+    }
+
+    private void Detach()
+    {
+        ChannelEvents.Unsubscribe(() => networkChannel.OnDataReceived -= OnDataReceived, networkChannel);
+        ChannelEvents.Unsubscribe(() => networkChannel.OnDisconnected -= OnDisconnected, networkChannel);
     }
 }

@@ -4,6 +4,8 @@ namespace Trellis.Core;
 /// The listeners of one key, in binding order; a null listener is kept and skipped. Changes
 /// (made under the notification's lock) replace the array, so a dispatch calls the listeners as
 /// they stood when it began, outside the lock: one that unbinds itself is still called that time.
+/// Each listener (each entry of a combined one) runs on its own: one that throws does not keep the
+/// others from hearing, and the dispatch rethrows once all have run.
 /// </summary>
 internal sealed class NotificationBinder<T> : INotificationBinder
 {
@@ -22,10 +24,25 @@ internal sealed class NotificationBinder<T> : INotificationBinder
     public void Execute(object data)
     {
         var typed = (T)data;
+        var failures = default(Failures);
+        var called = 0;
         foreach (var action in bindActions)
         {
-            action?.Invoke(typed);
+            foreach (var listener in Delegate.EnumerateInvocationList(action))
+            {
+                called++;
+                try
+                {
+                    listener(typed);
+                }
+                catch (Exception e)
+                {
+                    failures.Add(e);
+                }
+            }
         }
+
+        failures.ThrowIfAny(called, "listeners");
     }
 
     public void Clear() => bindActions = [];

@@ -1,5 +1,3 @@
-using System.Runtime.ExceptionServices;
-
 namespace Trellis.Core;
 
 /// <summary>
@@ -96,7 +94,7 @@ internal sealed class TypeRegistry<TEntry>
             entries.Clear();
         }
 
-        List<Exception>? errors = null;
+        var failures = default(Failures);
         foreach (var entry in removed)
         {
             try
@@ -105,18 +103,10 @@ internal sealed class TypeRegistry<TEntry>
             }
             catch (Exception e)
             {
-                (errors ??= new()).Add(e);
+                failures.Add(e);
             }
         }
 
-        if (errors is { Count: 1 })
-        {
-            ExceptionDispatchInfo.Throw(errors[0]);
-        }
-
-        if (errors is not null)
-        {
-            throw new AggregateException($"{errors.Count} of {removed.Length} deregister hooks failed", errors);
-        }
+        failures.ThrowIfAny(removed.Length, "deregister hooks");
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine;
 using Mirel;
 
@@ -49,38 +48,28 @@ public sealed class MirelResponser : Component
 
     /// <summary>
     /// An OAuth answer: raised as <see cref="OnMirelOAuthEvent"/> (with <c>data</c> set to the
-    /// text), then in every case as <see cref="OnMirelOAuthBindEvent"/>; a listener failure of the
-    /// first is raised again after the second.
+    /// text), then in every case as <see cref="OnMirelOAuthBindEvent"/>. Each listener runs in
+    /// its own guard: one that throws is logged and the others still hear the answer.
     /// </summary>
     public void java_MirelOAuthMessage(string text)
     {
-        ExceptionDispatchInfo? firstFailure = null;
-        try
-        {
-            var result = AnswerReader.ReadOrFail(text, nameof(java_MirelOAuthMessage), static msg => new MirelOAuthResult { isSuccess = false, code = UnreadableAnswerCode, msg = msg });
-            result.data = text;
-            onMirelOAuthEvent?.Invoke(result);
-        }
-        catch (Exception e)
-        {
-            firstFailure = ExceptionDispatchInfo.Capture(e);
-        }
-
+        var result = AnswerReader.ReadOrFail(text, nameof(java_MirelOAuthMessage), static msg => new MirelOAuthResult { isSuccess = false, code = UnreadableAnswerCode, msg = msg });
+        result.data = text;
+        Listeners.Raise(onMirelOAuthEvent, result, SceneObject);
         var bind = AnswerReader.ReadOrFail(text, nameof(java_MirelOAuthMessage), static msg => new MirelOAuthBindResult { isSuccess = false, code = UnreadableAnswerCode, msg = msg });
-        onMirelOAuthBindEvent?.Invoke(bind);
-        firstFailure?.Throw();
+        Listeners.Raise(onMirelOAuthBindEvent, bind, SceneObject);
     }
 
     public void java_MirelIAPMessage(string text)
     {
         var result = AnswerReader.ReadOrFail(text, nameof(java_MirelIAPMessage), static msg => new MirelIAPResult { isSuccess = false, code = UnreadableAnswerCode, msg = msg });
-        onMirelIAPEvent?.Invoke(result);
+        Listeners.Raise(onMirelIAPEvent, result, SceneObject);
     }
 
     public void java_NelvoADSMessage(string text)
     {
         var result = AnswerReader.ReadOrFail(text, nameof(java_NelvoADSMessage), static msg => new NelvoADSResult { code = UnreadableAnswerCode, msg = msg });
-        onNelvoADSEvent?.Invoke(result);
+        Listeners.Raise(onNelvoADSEvent, result, SceneObject);
     }
 
     protected override void OnCreate() => KeepAcrossSceneLoads(SceneObject);

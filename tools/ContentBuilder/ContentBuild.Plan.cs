@@ -5,6 +5,10 @@ namespace ContentBuilder;
 
 public static partial class ContentBuild
 {
+    // A listed folder is expanded without following symbolic links: a link never pulls in files from
+    // outside the content folder, and a link back up the tree cannot repeat the folder's files.
+    private static readonly EnumerationOptions FolderWalk = new() { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+
     private sealed record PlannedAsset(string Path, byte[] Data, BundleAssetKind Kind);
 
     private sealed record PlannedBundle(
@@ -172,7 +176,7 @@ public static partial class ContentBuild
 
         if (Directory.Exists(full))
         {
-            var files = Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories)
+            var files = Directory.EnumerateFiles(full, "*", FolderWalk)
                 .Select(file => trimmed + "/" + Path.GetRelativePath(full, file).Replace(Path.DirectorySeparatorChar, '/'))
                 .Order(StringComparer.Ordinal)
                 .ToList();

@@ -24,14 +24,14 @@ public class AsyncOperation
 
     public int Priority { get; set; }
 
-    /// <summary>Raised once when the operation is done; a listener added after that runs at once.</summary>
+    /// <summary>Raised once when the operation is done; a listener added after that runs at once. Each listener runs in its own guard.</summary>
     public event Action<AsyncOperation>? Completed
     {
         add
         {
             if (IsDone)
             {
-                value?.Invoke(this);
+                Listeners.Raise(value, this);
             }
             else
             {

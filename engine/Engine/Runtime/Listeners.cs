@@ -4,8 +4,9 @@ namespace Engine;
 /// Raises an event to each of its listeners in its own guard: a listener that throws is logged
 /// (with the object the event belongs to) and the others still run. Walking the listeners
 /// allocates nothing, so events raised every frame (pointer enter and exit) stay free of garbage.
+/// Public so that code built on the engine raises its own events the same way.
 /// </summary>
-internal static class Listeners
+public static class Listeners
 {
     public static void Raise(Action? handlers, SceneObject? context = null) =>
         Each(handlers, static (h, _) => h(), 0, context);

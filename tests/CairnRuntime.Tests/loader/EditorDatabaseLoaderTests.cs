@@ -93,6 +93,12 @@ public sealed class EditorDatabaseLoaderTests : LoaderTest
         Assert.Equal(1, CairnState.Count("Level1"));
         Assert.Equal(1f, progress[^1]);
 
+        // A provider past 1 still gives progress within 0..1.
+        progress.Clear();
+        RoutineHandle again = CairnResources.LoadSceneAsync("Level2", () => 3f, progress.Add, null, null)!;
+        Host.StepUntil(() => again.IsDone, "the second scene load");
+        Assert.All(progress, p => Assert.InRange(p, 0f, 1f));
+
         RoutineHandle unload = CairnResources.UnloadSceneAsync("Level1", null, null)!;
         Host.StepUntil(() => unload.IsDone, "the scene unload");
         Assert.Equal(0, CairnState.Count("Level1"));

@@ -260,6 +260,22 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AListenerAddedAfterCompletionRunsAtOnce_EachEntryOfACombinedOneInItsOwnGuard()
+    {
+        using var log = new LogCapture();
+        var op = new ManualOperation();
+        op.Finish();
+        var heard = 0;
+        Action<AsyncOperation> combined = _ => throw new InvalidOperationException("late listener broke");
+        combined += _ => heard++;
+
+        op.Completed += combined;
+
+        Assert.Equal(1, heard);
+        Assert.Single(log.Errors, e => e.Contains("late listener broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnOperationStillPendingWhenTheWorldEndsFailsSoNothingWaitsForIt()
     {
         var op = new ManualOperation();

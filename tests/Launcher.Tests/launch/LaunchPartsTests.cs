@@ -90,6 +90,27 @@ public sealed class LaunchPartsTests : IDisposable
     }
 
     [Fact]
+    public void EachLeaveAndBackActionRunsWhenAnEarlierOneThrows()
+    {
+        var entry = new SceneObject("GameLauncher").AddComponent<GameLauncher>();
+        _host.RunFrames(1);
+        var calls = new List<string>();
+        entry.LeaveAction = () => throw new InvalidOperationException("leave broke");
+        entry.LeaveAction += () => calls.Add("leave");
+        entry.BackAction = () => throw new InvalidOperationException("back broke");
+        entry.BackAction += () => calls.Add("back");
+
+        _host.World.RaiseApplicationPause(true);
+        _host.World.RaiseApplicationPause(false);
+        entry.OnAppTombstone();
+        entry.OnAppActive();
+
+        Assert.Equal(["leave", "back", "leave", "back"], calls);
+        Assert.Equal(2, _log.Count(l => l.Contains("leave broke", StringComparison.Ordinal)));
+        Assert.Equal(2, _log.Count(l => l.Contains("back broke", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ABatchThatEndsWithoutFailuresLeavesTheDownloadStateEvenWhenItsLastProgressFellShort()
     {
         var folder = Directory.CreateTempSubdirectory("stall-mend-").FullName;

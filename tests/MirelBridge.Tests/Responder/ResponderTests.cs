@@ -143,6 +143,46 @@ public sealed class ResponderTests : BridgeTest
     }
 
     [Fact]
+    public void AFailingListenerDoesNotKeepTheAnswerFromTheListenersAfterIt()
+    {
+        var heard = new List<string>();
+        static void Broken<T>(T r) => throw new InvalidOperationException("listener broke");
+        void OAuth(MirelOAuthResult r) => heard.Add("oauth");
+        void Bind(MirelOAuthBindResult r) => heard.Add("bind");
+        void Pay(MirelIAPResult r) => heard.Add("pay");
+        void Ads(NelvoADSResult r) => heard.Add("ads");
+        MirelResponser.OnMirelOAuthEvent += Broken;
+        MirelResponser.OnMirelOAuthEvent += OAuth;
+        MirelResponser.OnMirelOAuthBindEvent += Broken;
+        MirelResponser.OnMirelOAuthBindEvent += Bind;
+        MirelResponser.OnMirelIAPEvent += Broken;
+        MirelResponser.OnMirelIAPEvent += Pay;
+        MirelResponser.OnNelvoADSEvent += Broken;
+        MirelResponser.OnNelvoADSEvent += Ads;
+        try
+        {
+            Send(OAuthMessage, "{\"code\":2}");
+            Send(PayMessage, "{\"code\":0}");
+            Send(AdsMessage, "{\"code\":35}");
+            Host.Step();
+        }
+        finally
+        {
+            MirelResponser.OnMirelOAuthEvent -= Broken;
+            MirelResponser.OnMirelOAuthEvent -= OAuth;
+            MirelResponser.OnMirelOAuthBindEvent -= Broken;
+            MirelResponser.OnMirelOAuthBindEvent -= Bind;
+            MirelResponser.OnMirelIAPEvent -= Broken;
+            MirelResponser.OnMirelIAPEvent -= Pay;
+            MirelResponser.OnNelvoADSEvent -= Broken;
+            MirelResponser.OnNelvoADSEvent -= Ads;
+        }
+
+        Assert.Equal(["oauth", "bind", "pay", "ads"], heard);
+        Assert.Equal(4, Logs.OfType(LogType.Exception).Count(e => e.Contains("listener broke", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void RemovedListenersHearNothing()
     {
         var heard = 0;

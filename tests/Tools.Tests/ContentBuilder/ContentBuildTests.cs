@@ -37,6 +37,22 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void A_listed_folder_is_expanded_without_following_symbolic_links()
+    {
+        var outside = _fx.Temp.Write("elsewhere/Secret.txt", "not content\n");
+        Directory.CreateSymbolicLink(_fx.Temp.Combine("content/Assets/Common/Linked"), Path.GetDirectoryName(outside)!);
+        Directory.CreateSymbolicLink(_fx.Temp.Combine("content/Assets/Common/Sub/Loop"), _fx.Temp.Combine("content/Assets/Common"));
+        File.CreateSymbolicLink(_fx.Temp.Combine("content/Assets/Common/Alias.txt"), outside);
+
+        ContentBuild.Run(_fx.Options());
+
+        using var common = BundleFile.Open(Path.Combine(_fx.Output, "common_bundle"), 32);
+        Assert.Equal(
+            ["Assets/Common/Click.wav", "Assets/Common/Strings.txt", "Assets/Common/Sub/Profile.asset"],
+            common.Entries.Select(e => e.Path));
+    }
+
+    [Fact]
     public void The_manifest_reads_back_through_the_asset_package_with_hash_and_size_of_each_file()
     {
         var result = ContentBuild.Run(_fx.Options());

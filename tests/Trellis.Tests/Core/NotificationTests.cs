@@ -56,6 +56,24 @@ public class NotificationTests
     }
 
     [Fact]
+    public void Every_listener_hears_a_dispatch_when_earlier_ones_throw_and_the_dispatch_then_rethrows()
+    {
+        _notification.Bind<Note>("", _ => throw new InvalidOperationException("first failed"));
+        Action<Note> combined = _ => throw new ArgumentException("second failed");
+        combined += n => Journal.Add($"third {n}");
+        _notification.Bind("", combined);
+        _notification.Bind<Note>("", n => Journal.Add($"fourth {n}"));
+
+        var error = Assert.Throws<AggregateException>(() => _notification.Dispatch("", new Note { Text = "a" }));
+
+        Assert.Equal(["third a", "fourth a"], Journal.Lines);
+        Assert.Equal(["first failed", "second failed"], error.InnerExceptions.Select(e => e.Message));
+        _notification.Unbind("", combined);
+        Assert.Equal("first failed", Assert.Throws<InvalidOperationException>(() => _notification.Dispatch("", new Note { Text = "b" })).Message);
+        Assert.Equal(["third a", "fourth a", "fourth b"], Journal.Lines);
+    }
+
+    [Fact]
     public void Keys_match_the_runtime_class_and_the_name_exactly_and_go_with_their_last_listener()
     {
         Action<Note> listener = n => Journal.Add($"note {n}");

@@ -23,6 +23,28 @@ public sealed class BasicFsmTests
     }
 
     [Fact]
+    public void A_transition_that_changes_the_states_transitions_while_polled_lets_the_poll_go_on()
+    {
+        var a = new StateA(_calls);
+        Hook? removesItself = null;
+        removesItself = new Hook(_ =>
+        {
+            a.RemoveTransition(removesItself!);
+            a.AddTransition(new Always(), typeof(StateC));
+            return false;
+        });
+        a.AddTransition(removesItself, typeof(StateC));
+        a.AddTransition(new Always(), typeof(StateB));
+        _fsm.AddStates(a, new StateB(_calls), new StateC(_calls));
+        _fsm.ChangeState<StateA>();
+        _calls.Clear();
+
+        _fsm.OnUpdate();
+
+        Assert.Equal(new[] { "A.exit", "B.enter", "B.logic" }, _calls);
+    }
+
+    [Fact]
     public void A_paused_machine_polls_no_transition_and_runs_no_logic()
     {
         var a = new StateA(_calls);
@@ -147,6 +169,11 @@ public sealed class BasicFsmTests
 
         Assert.Equal(new[] { "A.exit", "C.enter", "C.exit", "A.destroy", "B.destroy", "C.destroy" }, _calls);
         Assert.False(_fsm.IsRunning);
+    }
+
+    public sealed class Hook(Func<BasicFsm<string>, bool> poll) : BasicFsmTransition<string>
+    {
+        public override bool Handler(BasicFsm<string> fsm) => poll(fsm);
     }
 
     public sealed class Always : BasicFsmTransition<string>

@@ -158,6 +158,22 @@ public sealed class SimpleFsmTests
         Assert.Equal(0, _fsm.StateCount);
     }
 
+    [Fact]
+    public void ClearAllState_runs_every_teardown_hook_and_empties_the_machine_when_hooks_throw()
+    {
+        using var log = new LogCapture();
+        _fsm.AddStates(new StateA(_calls) { FailIn = "exit destroy" }, new StateB(_calls) { FailIn = "destroy" }, new StateC(_calls));
+        _fsm.ChangeState<StateA>();
+        _calls.Clear();
+
+        _fsm.ClearAllState();
+
+        Assert.Equal(new[] { "A.exit", "A.destroy", "B.destroy", "C.destroy" }, _calls);
+        Assert.Equal(0, _fsm.StateCount);
+        Assert.Null(_fsm.CurrentState);
+        Assert.Equal(3, log.Messages.Count(m => m.Contains(" broke", StringComparison.Ordinal)));
+    }
+
     public sealed class Owner
     {
     }
@@ -171,6 +187,9 @@ public sealed class SimpleFsmTests
         public Type? NextOnUpdate { get; init; }
 
         public Type? NextOnExit { get; init; }
+
+        /// <summary>The hooks ("exit", "destroy") that throw after recording their call.</summary>
+        public string FailIn { get; init; } = string.Empty;
 
         private string Tag => GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal);
 
@@ -190,14 +209,23 @@ public sealed class SimpleFsmTests
 
         public override void OnExit(SimpleFsm<Owner> fsm)
         {
-            _calls.Add(Tag + ".exit");
+            Record("exit");
             if (NextOnExit is not null)
             {
                 ChangeState(fsm, NextOnExit);
             }
         }
 
-        public override void OnDestroy(SimpleFsm<Owner> fsm) => _calls.Add(Tag + ".destroy");
+        public override void OnDestroy(SimpleFsm<Owner> fsm) => Record("destroy");
+
+        private void Record(string hook)
+        {
+            _calls.Add(Tag + "." + hook);
+            if (FailIn.Split(' ').Contains(hook))
+            {
+                throw new InvalidOperationException($"{Tag}.{hook} broke");
+            }
+        }
     }
 
     public sealed class StateA(List<string> calls) : Probe(calls);

@@ -165,11 +165,12 @@ public sealed class LauncherTests : IDisposable
             VesperLauncher.ModuleOrder[^1] = saved;
         }
 
-        Assert.Equal(new[] { "update", "refresh", "update", "refresh", "update", "refresh", "exit", "terminate" }, _calls);
+        // At termination the state's failing exit is logged on its own and the state is still destroyed.
+        Assert.Equal(new[] { "update", "refresh", "update", "refresh", "update", "refresh", "exit", "destroy", "terminate" }, _calls);
         var errors = _log.Of(LogType.Error).ToList();
-        Assert.Equal(4, errors.Count);
-        Assert.All(errors[..3], e => Assert.StartsWith("module ProcedureManager failed in OnRefresh: System.InvalidOperationException: procedure broke", e, StringComparison.Ordinal));
-        Assert.StartsWith("module ProcedureManager failed in OnTermination: System.InvalidOperationException: procedure broke", errors[3], StringComparison.Ordinal);
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("module ProcedureManager failed in OnRefresh: System.InvalidOperationException: procedure broke", e, StringComparison.Ordinal));
+        Assert.Equal("System.InvalidOperationException: procedure broke", Assert.Single(_log.Of(LogType.Exception)));
     }
 
     public static TheoryData<Type, string> UncreatableLoaders() => new()

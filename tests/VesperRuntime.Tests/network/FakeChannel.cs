@@ -12,6 +12,7 @@ public sealed class FakeChannel : INetworkChannel
     private readonly object _gate = new();
     private Action? _connected;
     private Action<byte[]>? _received;
+    private Action? _disconnected;
     private int _closes;
 
     public FakeChannel(string name)
@@ -59,8 +60,21 @@ public sealed class FakeChannel : INetworkChannel
 
     public event Action OnDisconnected
     {
-        add { }
-        remove { }
+        add
+        {
+            lock (_gate)
+            {
+                _disconnected += value;
+            }
+        }
+
+        remove
+        {
+            lock (_gate)
+            {
+                _disconnected -= value;
+            }
+        }
     }
 
     public string Host { get; private set; } = string.Empty;
@@ -97,6 +111,17 @@ public sealed class FakeChannel : INetworkChannel
             lock (_gate)
             {
                 return _received?.GetInvocationList().Length ?? 0;
+            }
+        }
+    }
+
+    public int DisconnectedSubscribers
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _disconnected?.GetInvocationList().Length ?? 0;
             }
         }
     }
@@ -138,6 +163,18 @@ public sealed class FakeChannel : INetworkChannel
         }
 
         subscribers?.Invoke(data);
+    }
+
+    public void RaiseDisconnected()
+    {
+        IsConnect = false;
+        Action? subscribers;
+        lock (_gate)
+        {
+            subscribers = _disconnected;
+        }
+
+        subscribers?.Invoke();
     }
 
     public bool SendMessage(byte[] data) => IsConnect;

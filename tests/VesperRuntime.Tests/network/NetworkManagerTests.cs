@@ -145,5 +145,21 @@ public sealed class NetworkManagerTests : IDisposable
         Assert.Equal(new byte[] { 1, 2 }, _framework.Host.RunUntilComplete(task, 0));
         Assert.Equal(3, others.Count);
         Assert.Equal(1, channel.ReceivedSubscribers);
+        Assert.Equal(0, channel.DisconnectedSubscribers);
+    }
+
+    [Fact]
+    public void A_channel_that_disconnects_before_a_block_arrives_ends_the_receive_with_an_error()
+    {
+        var channel = new FakeChannel("dropped");
+
+        var task = channel.ReceiveDataAsync();
+        channel.RaiseDisconnected();
+        channel.RaiseReceived([1]);
+
+        var error = Assert.Throws<IOException>(() => _framework.Host.RunUntilComplete(task, 0));
+        Assert.Equal("the network channel \"dropped\" disconnected before a block arrived", error.Message);
+        Assert.Equal(0, channel.ReceivedSubscribers);
+        Assert.Equal(0, channel.DisconnectedSubscribers);
     }
 }
