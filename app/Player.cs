@@ -99,7 +99,7 @@ public sealed class Player : IDisposable
             Log.Error(_startFailure);
         }
 
-        UpdateUrl = _options.Offline ? UnreachableUpdateUrl : _options.UpdateUrl ?? _serverStart!.GetAwaiter().GetResult();
+        UpdateUrl = _options.Offline ? UnreachableUpdateUrl : _options.UpdateUrl ?? EmbeddedServerUrl();
         if (!UpdateUrl.EndsWith('/'))
         {
             UpdateUrl += "/";
@@ -251,6 +251,21 @@ public sealed class Player : IDisposable
         }
 
         _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    /// <summary>The embedded server's update address once it is up; a server that cannot start stops the player at start, saying why.</summary>
+    private string EmbeddedServerUrl()
+    {
+        try
+        {
+            return _serverStart!.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _startFailure ??= "the embedded content server cannot start: " + e.Message;
+            Log.Error(_startFailure);
+            return UnreachableUpdateUrl;
+        }
     }
 
     private async Task<string> StartServerAsync(string root)

@@ -109,4 +109,16 @@ public sealed class LaunchStopTests : IDisposable
         Assert.Contains("the launch scene cannot be loaded: ", _rig.Output.ToString(), StringComparison.Ordinal);
         Assert.Contains("missing referenced asset \"Profiles/manifest-public\"", _rig.Output.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AnEmbeddedServerThatCannotStartStopsThePlayerAtStartSayingWhy()
+    {
+        var served = Path.Combine(_rig.AppFolder, "ServerData");
+        Directory.Delete(served, recursive: true);
+
+        var player = _rig.Start();
+        Assert.Equal(1, player.Run());
+        Assert.Contains($"the embedded content server cannot start: Content server root folder '{served}' does not exist.", _rig.Output.ToString(), StringComparison.Ordinal);
+        Assert.False(VesperApp.Player.GameStarted);
+    }
 }
