@@ -51,6 +51,11 @@ public sealed class BuildDescription
     /// <exception cref="ContentBuildException">The file is missing or not a valid description; the message names it.</exception>
     public static BuildDescription Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new ContentBuildException($"Build description '{path}' is a folder, not a file.");
+        }
+
         string text;
         try
         {

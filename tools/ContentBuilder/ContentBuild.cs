@@ -35,7 +35,9 @@ public static partial class ContentBuild
         ArgumentNullException.ThrowIfNull(options.Description);
         if (string.IsNullOrEmpty(options.ContentFolder) || !Directory.Exists(options.ContentFolder))
         {
-            throw new ContentBuildException($"Content folder {Quote(options.ContentFolder)} does not exist.");
+            throw new ContentBuildException(File.Exists(options.ContentFolder)
+                ? $"Content folder {Quote(options.ContentFolder)} is a file, not a folder."
+                : $"Content folder {Quote(options.ContentFolder)} does not exist.");
         }
 
         if (string.IsNullOrEmpty(options.OutputFolder))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Bundles;
 using global::ContentBuilder;
 
@@ -105,14 +106,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(_err.ToString());
     }
 
-    [Fact]
-    public void A_missing_description_file_is_named()
+    [Theory]
+    [InlineData("nope.json", null, "Build description '{0}' cannot be read: ")]
+    [InlineData("content", null, "Build description '{0}' is a folder, not a file.")]
+    [InlineData(null, "content/Assets/UI/Logo.png", "Content folder '{0}' is a file, not a folder.")]
+    public void A_description_or_content_folder_that_cannot_be_used_is_named(string? description, string? content, string message)
     {
-        var missing = _fx.Temp.Combine("nope.json");
+        var descriptionPath = description is null ? _fx.Temp.Write("build.json", BuildFixture.DescriptionJson()) : _fx.Temp.Combine(description);
+        var contentPath = content is null ? _fx.Content : _fx.Temp.Combine(content);
 
-        var code = Program.Run(["--content", _fx.Content, "--description", missing, "--out", _fx.Output], _out, _err, interactive: false);
+        var code = Program.Run(["--content", contentPath, "--description", descriptionPath, "--out", _fx.Output], _out, _err, interactive: false);
 
         Assert.Equal(1, code);
-        Assert.StartsWith($"Build failed: Build description '{missing}' cannot be read: ", _err.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("Build failed: " + string.Format(CultureInfo.InvariantCulture, message, description is null ? contentPath : descriptionPath), _err.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_fx.Output));
     }
 }
