@@ -29,6 +29,7 @@ public static partial class ContentBuild
     /// <summary>Runs a build.</summary>
     /// <exception cref="ContentBuildException">An input is bad or the output cannot be written; the message names
     /// it. Nothing is left in or beside the output folder.</exception>
+    /// <exception cref="OperationCanceledException">The build was cancelled; likewise nothing is left.</exception>
     public static ContentBuildResult Run(ContentBuildOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -62,6 +63,7 @@ public static partial class ContentBuild
             var built = new List<BuiltBundle>(plan.Count);
             for (var i = 0; i < plan.Count; i++)
             {
+                options.Cancellation.ThrowIfCancellationRequested();
                 var bundle = plan[i];
                 var writer = new BundleWriter();
                 foreach (var asset in bundle.Assets)
@@ -78,6 +80,7 @@ public static partial class ContentBuild
                 options.Progress?.Report(new ContentBuildProgress(i, plan.Count, bundle.Key, bundle.Assets.Count, size));
             }
 
+            options.Cancellation.ThrowIfCancellationRequested();
             var buildHash = BuildHashOf(built);
             var manifestText = ManifestText(options.Description, plan, built, buildTime, buildHash, manifestKey);
             var manifestBytes = Utf8.GetBytes(manifestText);

@@ -121,4 +121,18 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("Build failed: " + string.Format(CultureInfo.InvariantCulture, message, description is null ? contentPath : descriptionPath), _err.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(_fx.Output));
     }
+
+    [Fact]
+    public void An_interrupted_build_leaves_the_output_as_it_was_and_nothing_beside_it()
+    {
+        var description = _fx.Temp.Write("build.json", BuildFixture.DescriptionJson());
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+
+        var code = Program.Run(["--content", _fx.Content, "--description", description, "--out", _fx.Output], _out, _err, interactive: false, stop.Token);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"Build stopped: interrupted before it was done; '{_fx.Output}' is left as it was.", _err.ToString().TrimEnd());
+        Assert.Equal(["build.json"], _fx.OutputsLeft());
+    }
 }
