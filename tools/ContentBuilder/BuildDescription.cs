@@ -33,6 +33,9 @@ public sealed class BuildDescription
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+
+        // A member given twice (a pasted second "Assets" list) would otherwise drop the first without a word.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The manifest's content version.</summary>
