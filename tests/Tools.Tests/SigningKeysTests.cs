@@ -62,4 +62,19 @@ public sealed class SigningKeysTests : IDisposable
         Assert.Equal(text, File.ReadAllText(privatePath));
         Assert.False(File.Exists(publicPath));
     }
+
+    [Theory]
+    [InlineData("--private", "Private")]
+    [InlineData("--public", "Public")]
+    public void A_key_path_that_is_a_folder_is_refused_before_anything_is_written(string option, string named)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "folder")).FullName;
+        var privatePath = option == "--private" ? folder : Path.Combine(_dir, "signing.pem");
+        var publicPath = option == "--public" ? folder : Path.Combine(_dir, "public.pem");
+        var error = new StringWriter();
+
+        Assert.Equal(1, Program.Run(new[] { "keys", "--private", privatePath, "--public", publicPath }, TextWriter.Null, error, false));
+        Assert.Equal($"Signing keys failed: {named} key file '{folder}' is a folder, not a file.", error.ToString().TrimEnd());
+        Assert.Equal(["folder"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
 }

@@ -29,6 +29,15 @@ public static class SigningKeys
 
         var (privatePath, publicPath) = (values["--private"], values["--public"]);
 
+        foreach (var (option, path) in new[] { ("Private", privatePath), ("Public", publicPath) })
+        {
+            if (Directory.Exists(path))
+            {
+                error.WriteLine($"Signing keys failed: {option} key file '{path}' is a folder, not a file.");
+                return 1;
+            }
+        }
+
         try
         {
             var publicPem = Ensure(privatePath);
