@@ -41,7 +41,8 @@ public sealed class BuildDescription
     /// <summary>The manifest's content version.</summary>
     public string? BuildVersion { get; set; }
 
-    /// <summary>The manifest's build counter.</summary>
+    /// <summary>The manifest's build counter; a description must give it, since a build without one (0) is refused by every install.</summary>
+    [JsonRequired]
     public int InternalBuildVersion { get; set; }
 
     /// <summary>Zero bytes written before each bundle (the reader's leading-byte offset); default 0.</summary>

@@ -69,7 +69,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_failed_build_reports_the_reason_and_exits_1()
     {
-        var description = _fx.Temp.Write("build.json", """{ "BuildVersion": "1", "Bundles": [ { "BundleKey": "a/b", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png" ] } ] }""");
+        var description = _fx.Temp.Write("build.json", """{ "BuildVersion": "1", "InternalBuildVersion": 1, "Bundles": [ { "BundleKey": "a/b", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png" ] } ] }""");
 
         var code = Program.Run(["--content", _fx.Content, "--description", description, "--out", _fx.Output], _out, _err, interactive: false);
 
