@@ -40,10 +40,21 @@ public sealed class Player : IDisposable
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         _output = output ?? throw new ArgumentNullException(nameof(output));
-        if (options.LogFile is not null)
+        if (options.LogFile is not null && Directory.Exists(options.LogFile))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(options.LogFile))!);
-            _logFile = new StreamWriter(options.LogFile, append: false) { AutoFlush = true, NewLine = "\n" };
+            _startFailure = $"the log file '{options.LogFile}' is a folder, not a file";
+        }
+        else if (options.LogFile is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(options.LogFile))!);
+                _logFile = new StreamWriter(options.LogFile, append: false) { AutoFlush = true, NewLine = "\n" };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _startFailure = $"the log file '{options.LogFile}' cannot be written: {e.Message}";
+            }
         }
     }
 
@@ -67,6 +78,14 @@ public sealed class Player : IDisposable
         if (_options.PersistentDir is not null)
         {
             AppPaths.PersistentDataPath = _options.PersistentDir;
+        }
+
+        // A log or persistent folder that cannot be written stops the player before anything starts; the launch
+        // would otherwise retry its downloads for rounds and start the game on content it cannot keep.
+        _startFailure ??= PersistentFolderProblem(AppPaths.PersistentDataPath);
+        if (_startFailure is not null)
+        {
+            return;
         }
 
         Log.MessageReceived += OnLog;
@@ -225,6 +244,28 @@ public sealed class Player : IDisposable
         CairnDataProxy.CairnManifest = null;
         CairnDataProxy.BuildVersion = null;
         Bundle.UnloadAll(true);
+    }
+
+    private static string? PersistentFolderProblem(string path)
+    {
+        if (File.Exists(path))
+        {
+            return $"the persistent folder '{path}' is a file, not a folder";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+            using (File.Create(Path.Combine(path, ".write-check-" + Guid.NewGuid().ToString("N")), 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the persistent folder '{path}' cannot be written: {e.Message}";
+        }
     }
 
     private int Fail(string? reason)

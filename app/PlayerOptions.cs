@@ -120,9 +120,10 @@ public sealed class PlayerOptions
             return null;
         }
 
-        if (o.UpdateUrl is not null && !Uri.TryCreate(o.UpdateUrl, UriKind.Absolute, out _))
+        if (o.UpdateUrl is not null
+            && !(Uri.TryCreate(o.UpdateUrl, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps || url.IsFile)))
         {
-            error.WriteLine($"--update-url is not an absolute URL: \"{o.UpdateUrl}\"");
+            error.WriteLine($"--update-url is not an absolute http, https or file URL: \"{o.UpdateUrl}\"");
             return null;
         }
 

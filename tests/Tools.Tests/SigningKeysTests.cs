@@ -37,4 +37,44 @@ public sealed class SigningKeysTests : IDisposable
         Assert.True(verifier.VerifyData(data, signer.SignData(data, HashAlgorithmName.SHA256), HashAlgorithmName.SHA256));
         Assert.Equal(2, Program.Run(new[] { "keys", "--private", privatePath }, TextWriter.Null, TextWriter.Null, false));
     }
+
+    [Theory]
+    [InlineData("not a key")]
+    [InlineData("public")]
+    public void A_private_key_file_that_holds_no_private_key_is_refused_by_name_and_left_alone(string text)
+    {
+        var privatePath = Path.Combine(_dir, "signing.pem");
+        Directory.CreateDirectory(_dir);
+        if (text == "public")
+        {
+            using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            text = key.ExportSubjectPublicKeyInfoPem();
+        }
+
+        File.WriteAllText(privatePath, text);
+        var publicPath = Path.Combine(_dir, "public.pem");
+        var error = new StringWriter();
+
+        Assert.Equal(1, Program.Run(new[] { "keys", "--private", privatePath, "--public", publicPath }, TextWriter.Null, error, false));
+        Assert.Equal(
+            $"Signing keys failed: Private key file '{privatePath}' does not hold an ECDSA P-256 private key in PEM form; give the file 'keys' made, or a path where none exists yet.",
+            error.ToString().TrimEnd());
+        Assert.Equal(text, File.ReadAllText(privatePath));
+        Assert.False(File.Exists(publicPath));
+    }
+
+    [Theory]
+    [InlineData("--private", "Private")]
+    [InlineData("--public", "Public")]
+    public void A_key_path_that_is_a_folder_is_refused_before_anything_is_written(string option, string named)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "folder")).FullName;
+        var privatePath = option == "--private" ? folder : Path.Combine(_dir, "signing.pem");
+        var publicPath = option == "--public" ? folder : Path.Combine(_dir, "public.pem");
+        var error = new StringWriter();
+
+        Assert.Equal(1, Program.Run(new[] { "keys", "--private", privatePath, "--public", publicPath }, TextWriter.Null, error, false));
+        Assert.Equal($"Signing keys failed: {named} key file '{folder}' is a folder, not a file.", error.ToString().TrimEnd());
+        Assert.Equal(["folder"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
 }

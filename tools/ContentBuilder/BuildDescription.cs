@@ -33,12 +33,16 @@ public sealed class BuildDescription
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+
+        // A member given twice (a pasted second "Assets" list) would otherwise drop the first without a word.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The manifest's content version.</summary>
     public string? BuildVersion { get; set; }
 
-    /// <summary>The manifest's build counter.</summary>
+    /// <summary>The manifest's build counter; a description must give it, since a build without one (0) is refused by every install.</summary>
+    [JsonRequired]
     public int InternalBuildVersion { get; set; }
 
     /// <summary>Zero bytes written before each bundle (the reader's leading-byte offset); default 0.</summary>
@@ -51,6 +55,11 @@ public sealed class BuildDescription
     /// <exception cref="ContentBuildException">The file is missing or not a valid description; the message names it.</exception>
     public static BuildDescription Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new ContentBuildException($"Build description '{path}' is a folder, not a file.");
+        }
+
         string text;
         try
         {

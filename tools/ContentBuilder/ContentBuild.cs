@@ -29,13 +29,16 @@ public static partial class ContentBuild
     /// <summary>Runs a build.</summary>
     /// <exception cref="ContentBuildException">An input is bad or the output cannot be written; the message names
     /// it. Nothing is left in or beside the output folder.</exception>
+    /// <exception cref="OperationCanceledException">The build was cancelled; likewise nothing is left.</exception>
     public static ContentBuildResult Run(ContentBuildOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(options.Description);
         if (string.IsNullOrEmpty(options.ContentFolder) || !Directory.Exists(options.ContentFolder))
         {
-            throw new ContentBuildException($"Content folder {Quote(options.ContentFolder)} does not exist.");
+            throw new ContentBuildException(File.Exists(options.ContentFolder)
+                ? $"Content folder {Quote(options.ContentFolder)} is a file, not a folder."
+                : $"Content folder {Quote(options.ContentFolder)} does not exist.");
         }
 
         if (string.IsNullOrEmpty(options.OutputFolder))
@@ -60,6 +63,7 @@ public static partial class ContentBuild
             var built = new List<BuiltBundle>(plan.Count);
             for (var i = 0; i < plan.Count; i++)
             {
+                options.Cancellation.ThrowIfCancellationRequested();
                 var bundle = plan[i];
                 var writer = new BundleWriter();
                 foreach (var asset in bundle.Assets)
@@ -76,6 +80,7 @@ public static partial class ContentBuild
                 options.Progress?.Report(new ContentBuildProgress(i, plan.Count, bundle.Key, bundle.Assets.Count, size));
             }
 
+            options.Cancellation.ThrowIfCancellationRequested();
             var buildHash = BuildHashOf(built);
             var manifestText = ManifestText(options.Description, plan, built, buildTime, buildHash, manifestKey);
             var manifestBytes = Utf8.GetBytes(manifestText);

@@ -29,4 +29,7 @@ public sealed class ContentBuildOptions
 
     /// <summary>Receives one report per bundle written, on the building thread.</summary>
     public IProgress<ContentBuildProgress>? Progress { get; init; }
+
+    /// <summary>Stops the build before its next bundle (Ctrl+C): the partial output is removed, the output folder left as it was.</summary>
+    public CancellationToken Cancellation { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace ContentBuilder;
 
@@ -35,10 +36,25 @@ public static class Program
         Exit codes: 0 built, 1 the build failed (the reason is printed), 2 bad arguments.
         """;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsOutputRedirected);
+    public static int Main(string[] args)
+    {
+        // Ctrl+C and SIGTERM stop a build between bundles, so its partial output is removed rather than left beside --out.
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+        return Run(args, Console.Out, Console.Error, !Console.IsOutputRedirected, stop.Token);
+    }
 
     /// <summary>Runs the command line with the given output writers (the program's own entry uses the console).</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, bool interactive)
+    public static int Run(string[] args, TextWriter output, TextWriter error, bool interactive, CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
@@ -133,6 +149,7 @@ public static class Program
                 ManifestKey = manifestKey,
                 SigningKeyPem = signingKey,
                 Progress = new ConsoleProgress(output, interactive),
+                Cancellation = cancellation,
             });
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
@@ -142,6 +159,11 @@ public static class Program
         catch (ContentBuildException ex)
         {
             error.WriteLine("Build failed: " + ex.Message);
+            return 1;
+        }
+        catch (OperationCanceledException)
+        {
+            error.WriteLine($"Build stopped: interrupted before it was done; '{outFolder}' is left as it was.");
             return 1;
         }
     }

@@ -29,6 +29,15 @@ public static class SigningKeys
 
         var (privatePath, publicPath) = (values["--private"], values["--public"]);
 
+        foreach (var (option, path) in new[] { ("Private", privatePath), ("Public", publicPath) })
+        {
+            if (Directory.Exists(path))
+            {
+                error.WriteLine($"Signing keys failed: {option} key file '{path}' is a folder, not a file.");
+                return 1;
+            }
+        }
+
         try
         {
             var publicPem = Ensure(privatePath);
@@ -50,7 +59,7 @@ public static class SigningKeys
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         if (File.Exists(privatePath))
         {
-            key.ImportFromPem(File.ReadAllText(privatePath));
+            Import(key, privatePath);
         }
         else
         {
@@ -66,5 +75,25 @@ public static class SigningKeys
         }
 
         return key.ExportSubjectPublicKeyInfoPem();
+    }
+
+    /// <summary>Reads the kept private key; a file that holds no P-256 private key (a public key, anything else) is refused by name.</summary>
+    private static void Import(ECDsa key, string privatePath)
+    {
+        var refused = $"Private key file '{privatePath}' does not hold an ECDSA P-256 private key in PEM form; give the file 'keys' made, or a path where none exists yet.";
+        try
+        {
+            key.ImportFromPem(File.ReadAllText(privatePath));
+            var parameters = key.ExportParameters(includePrivateParameters: true);
+            if (parameters.Curve.Oid?.Value != ECCurve.NamedCurves.nistP256.Oid.Value)
+            {
+                throw new ArgumentException(refused);
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or CryptographicException)
+        {
+            // The message names the file without echoing any of its text.
+            throw new ArgumentException(refused, e);
+        }
     }
 }

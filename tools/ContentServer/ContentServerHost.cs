@@ -95,7 +95,7 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// Starts serving <paramref name="root"/> on 127.0.0.1:<paramref name="port"/>; port 0 lets the system
     /// choose a free port (read it from <see cref="Port"/> or <see cref="BaseUrl"/>).
     /// </summary>
-    /// <exception cref="DirectoryNotFoundException">The root folder does not exist.</exception>
+    /// <exception cref="DirectoryNotFoundException">The root folder does not exist or is a file.</exception>
     /// <exception cref="IOException">The port cannot be bound.</exception>
     public static async Task<ContentServerHost> StartAsync(
         string root, int port = 0, ContentServerOptions? options = null, CancellationToken cancellationToken = default)
@@ -105,7 +105,9 @@ public sealed class ContentServerHost : IAsyncDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(port, IPEndPoint.MaxPort);
         if (!Directory.Exists(root))
         {
-            throw new DirectoryNotFoundException($"Content server root folder '{root}' does not exist.");
+            throw new DirectoryNotFoundException(File.Exists(root)
+                ? $"Content server root folder '{root}' is a file, not a folder."
+                : $"Content server root folder '{root}' does not exist.");
         }
 
         options ??= new ContentServerOptions();

@@ -36,7 +36,8 @@ public sealed class PlayerOptionsTests
     [InlineData(new[] { "--max-frames", "x" }, "--max-frames needs a positive whole number, not \"x\"")]
     [InlineData(new[] { "--log" }, "--log needs a value")]
     [InlineData(new[] { "--offline", "--update-url", "http://a/" }, "--offline and --update-url exclude each other")]
-    [InlineData(new[] { "--update-url", "not a url" }, "--update-url is not an absolute URL: \"not a url\"")]
+    [InlineData(new[] { "--update-url", "not a url" }, "--update-url is not an absolute http, https or file URL: \"not a url\"")]
+    [InlineData(new[] { "--update-url", "localhost:8080/app-update/" }, "--update-url is not an absolute http, https or file URL: \"localhost:8080/app-update/\"")]
     public void ABadCommandLineIsRefusedWithItsReason(string[] args, string reason)
     {
         var error = new StringWriter();

@@ -64,7 +64,7 @@ public sealed class ContentBuildErrorTests : IDisposable
             "The build description has no BuildVersion."
         },
         {
-            """{ "BuildVersion": "1", "Bundles": [ ] }""",
+            """{ "BuildVersion": "1", "InternalBuildVersion": 1, "Bundles": [ ] }""",
             "The build description lists no bundles."
         },
     };
@@ -195,16 +195,18 @@ public sealed class ContentBuildErrorTests : IDisposable
         Assert.Equal(["blocker"], _fx.OutputsLeft());
     }
 
-    [Fact]
-    public void A_description_with_an_unknown_member_names_it()
+    [Theory]
+    [InlineData("""{ "BuildVersion": "1", "Bundels": [] }""", "Bundels")]
+    [InlineData("""{ "BuildVersion": "1", "InternalBuildVersion": 1, "Bundles": [ { "BundleKey": "a", "Assets": [ "Assets/A/" ], "Assets": [ "Assets/B/" ] } ] }""", "Duplicate property 'Assets'")]
+    [InlineData("""{ "BuildVersion": "1", "Bundles": [] }""", "missing required properties including: 'InternalBuildVersion'")]
+    public void A_description_with_an_unknown_or_repeated_member_names_it(string json, string named)
     {
-        var ex = Assert.Throws<ContentBuildException>(
-            () => BuildDescription.Parse("""{ "BuildVersion": "1", "Bundels": [] }""", "build.json"));
+        var ex = Assert.Throws<ContentBuildException>(() => BuildDescription.Parse(json, "build.json"));
 
         Assert.StartsWith("Build description 'build.json' is not valid: ", ex.Message, StringComparison.Ordinal);
-        Assert.Contains("Bundels", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(named, ex.Message, StringComparison.Ordinal);
     }
 
     private static string Bundles(params string[] bundles) =>
-        $$"""{ "BuildVersion": "1.0", "Bundles": [ {{string.Join(", ", bundles)}} ] }""";
+        $$"""{ "BuildVersion": "1.0", "InternalBuildVersion": 1, "Bundles": [ {{string.Join(", ", bundles)}} ] }""";
 }

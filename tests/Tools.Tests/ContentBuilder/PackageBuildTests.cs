@@ -31,7 +31,7 @@ public sealed class PackageBuildTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     private static string Kit(params string[] assets) =>
-        $$"""{ "BuildVersion": "1.0", "Bundles": [ { "BundleKey": "kit", "BundleName": "kit", "Assets": [ {{string.Join(", ", assets.Select(a => $"\"{a}\""))}} ] } ] }""";
+        $$"""{ "BuildVersion": "1.0", "InternalBuildVersion": 1, "Bundles": [ { "BundleKey": "kit", "BundleName": "kit", "Assets": [ {{string.Join(", ", assets.Select(a => $"\"{a}\""))}} ] } ] }""";
 
     [Fact]
     public void A_package_folder_builds_into_its_checked_descriptor_and_its_textures_named_by_the_package()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Bundles;
 using global::ContentBuilder;
 
@@ -68,7 +69,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_failed_build_reports_the_reason_and_exits_1()
     {
-        var description = _fx.Temp.Write("build.json", """{ "BuildVersion": "1", "Bundles": [ { "BundleKey": "a/b", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png" ] } ] }""");
+        var description = _fx.Temp.Write("build.json", """{ "BuildVersion": "1", "InternalBuildVersion": 1, "Bundles": [ { "BundleKey": "a/b", "BundleName": "a", "Assets": [ "Assets/UI/Logo.png" ] } ] }""");
 
         var code = Program.Run(["--content", _fx.Content, "--description", description, "--out", _fx.Output], _out, _err, interactive: false);
 
@@ -105,14 +106,33 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(_err.ToString());
     }
 
-    [Fact]
-    public void A_missing_description_file_is_named()
+    [Theory]
+    [InlineData("nope.json", null, "Build description '{0}' cannot be read: ")]
+    [InlineData("content", null, "Build description '{0}' is a folder, not a file.")]
+    [InlineData(null, "content/Assets/UI/Logo.png", "Content folder '{0}' is a file, not a folder.")]
+    public void A_description_or_content_folder_that_cannot_be_used_is_named(string? description, string? content, string message)
     {
-        var missing = _fx.Temp.Combine("nope.json");
+        var descriptionPath = description is null ? _fx.Temp.Write("build.json", BuildFixture.DescriptionJson()) : _fx.Temp.Combine(description);
+        var contentPath = content is null ? _fx.Content : _fx.Temp.Combine(content);
 
-        var code = Program.Run(["--content", _fx.Content, "--description", missing, "--out", _fx.Output], _out, _err, interactive: false);
+        var code = Program.Run(["--content", contentPath, "--description", descriptionPath, "--out", _fx.Output], _out, _err, interactive: false);
 
         Assert.Equal(1, code);
-        Assert.StartsWith($"Build failed: Build description '{missing}' cannot be read: ", _err.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("Build failed: " + string.Format(CultureInfo.InvariantCulture, message, description is null ? contentPath : descriptionPath), _err.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_fx.Output));
+    }
+
+    [Fact]
+    public void An_interrupted_build_leaves_the_output_as_it_was_and_nothing_beside_it()
+    {
+        var description = _fx.Temp.Write("build.json", BuildFixture.DescriptionJson());
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+
+        var code = Program.Run(["--content", _fx.Content, "--description", description, "--out", _fx.Output], _out, _err, interactive: false, stop.Token);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"Build stopped: interrupted before it was done; '{_fx.Output}' is left as it was.", _err.ToString().TrimEnd());
+        Assert.Equal(["build.json"], _fx.OutputsLeft());
     }
 }

@@ -252,14 +252,16 @@ public sealed class ContentServerHostTests : IAsyncLifetime
         Assert.Contains($"127.0.0.1:{_fx.Server.Port}", ex.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task Start_on_a_missing_root_names_it()
+    [Theory]
+    [InlineData("no-such-folder", "does not exist.")]
+    [InlineData("root/a.bin", "is a file, not a folder.")]
+    public async Task Start_on_a_root_that_is_no_folder_names_it(string path, string reason)
     {
-        var missing = _fx.Folder.Combine("no-such-folder");
+        var root = _fx.Folder.Combine(path);
 
-        var ex = await Assert.ThrowsAsync<DirectoryNotFoundException>(() => ContentServerHost.StartAsync(missing));
+        var ex = await Assert.ThrowsAsync<DirectoryNotFoundException>(() => ContentServerHost.StartAsync(root));
 
-        Assert.Contains(missing, ex.Message, StringComparison.Ordinal);
+        Assert.Equal($"Content server root folder '{root}' {reason}", ex.Message);
     }
 
     [Fact]
