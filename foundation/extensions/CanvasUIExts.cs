@@ -83,7 +83,7 @@ public static class CanvasUIExts
     private static EventTrigger TriggerOf(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        return button.GetComponent<EventTrigger>() ?? button.SceneObject.AddComponent<EventTrigger>();
+        return button.GetOrAddComponent<EventTrigger>();
     }
 
     private static EventTriggerEntry? FirstEntry(EventTrigger trigger, EventTriggerType type)

@@ -62,7 +62,7 @@ public static class TransformExts
             return transform;
         }
 
-        transform.Rotation = LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+        transform.Rotation = LevelLookRotation(Vector3.Normalize(direction));
         return transform;
     }
 
@@ -170,17 +170,10 @@ public static class TransformExts
         return rectTransform;
     }
 
-    /// <summary>The rotation that turns +z onto <paramref name="forward"/> and +y as near <paramref name="up"/> as it can.</summary>
-    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    /// <summary>The rotation that turns +z onto the level <paramref name="forward"/> and +y onto the world's up axis.</summary>
+    private static Quaternion LevelLookRotation(Vector3 forward)
     {
-        var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-12f)
-        {
-            // Looking straight along the up axis: any right angle does.
-            right = Vector3.Cross(Vector3.UnitX, forward).LengthSquared() > 1e-12f ? Vector3.Cross(Vector3.UnitX, forward) : Vector3.UnitX;
-        }
-
-        right = Vector3.Normalize(right);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var trueUp = Vector3.Cross(forward, right);
         var m = new Matrix4x4(
             right.X, right.Y, right.Z, 0,

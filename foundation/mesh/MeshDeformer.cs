@@ -42,7 +42,7 @@ public class MeshDeformer : Component
         var local = Vector3.Transform(point, worldToLocal);
         for (var i = 0; i < displacedVertices.Length; i++)
         {
-            AddForceToVertex(i, local, force);
+            PushVertex(i, local, force);
         }
     }
 
@@ -50,11 +50,7 @@ public class MeshDeformer : Component
     public void AddForceToVertex(int i, Vector3 point, float force)
     {
         CheckScale();
-        var p = (displacedVertices[i] - point) * uniformScale;
-        var attenuated = force / (1f + p.LengthSquared());
-        var length = p.Length();
-        var direction = length > 0.00001f ? p / length : Vector3.Zero;
-        vertexVelocities[i] += direction * (attenuated * Time.DeltaTime);
+        PushVertex(i, point, force);
     }
 
     protected override void OnCreate()
@@ -102,19 +98,31 @@ public class MeshDeformer : Component
         mesh.RecalculateNormals();
     }
 
+    // The force of AddForceToVertex without its scale check, which a push of every vertex makes once.
+    private void PushVertex(int i, Vector3 point, float force)
+    {
+        var p = (displacedVertices[i] - point) * uniformScale;
+        var attenuated = force / (1f + p.LengthSquared());
+        var length = p.Length();
+        var direction = length > 0.00001f ? p / length : Vector3.Zero;
+        vertexVelocities[i] += direction * (attenuated * Time.DeltaTime);
+    }
+
+    private string ScaleProblem => $"MeshDeformer on \"{Name}\": uniformScale must be a finite number other than 0, not {uniformScale.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
     private bool ScaleIsUsable() => uniformScale != 0 && float.IsFinite(uniformScale);
 
     private void CheckScale()
     {
         if (!ScaleIsUsable())
         {
-            throw new InvalidOperationException($"MeshDeformer on \"{Name}\": uniformScale must be a finite number other than 0, not {uniformScale.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            throw new InvalidOperationException(ScaleProblem);
         }
     }
 
     private void RefuseScale()
     {
-        Log.Error($"MeshDeformer on \"{Name}\": uniformScale must be a finite number other than 0, not {uniformScale.ToString(System.Globalization.CultureInfo.InvariantCulture)}; the deformer stops", SceneObject);
+        Log.Error(ScaleProblem + "; the deformer stops", SceneObject);
         Enabled = false;
     }
 }

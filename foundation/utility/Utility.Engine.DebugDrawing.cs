@@ -46,9 +46,12 @@ public static partial class Utility
             }
 
             var step = 360f / segments;
-            for (var k = 0; k < segments; k++)
+            var last = OnCircle(position, radius, radius, 0f, plane, cosFirst: true);
+            for (var k = 1; k <= segments; k++)
             {
-                DebugDraw.Line(OnCircle(position, radius, radius, k * step, plane, cosFirst: true), OnCircle(position, radius, radius, (k + 1) * step, plane, cosFirst: true), color);
+                var point = OnCircle(position, radius, radius, k * step, plane, cosFirst: true);
+                DebugDraw.Line(last, point, color);
+                last = point;
             }
         }
 

@@ -67,7 +67,7 @@ public static partial class Utility
         {
             ArgumentNullException.ThrowIfNull(target);
             target.SetActive(false);
-            var image = target.GetComponent<Image>() ?? target.AddComponent<Image>();
+            var image = target.GetOrAddComponent<Image>();
             image.Sprite = sprite;
             image.SetNativeSize();
             target.SetActive(true);

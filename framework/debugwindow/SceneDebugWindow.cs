@@ -6,7 +6,7 @@ namespace Vesper;
 /// <summary>A placeholder for the scene module: no records yet.</summary>
 public sealed class SceneDebugWindow : DebugWindowBase
 {
-    private static readonly string CountLine = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene Count: {0}", 0);
+    private const string CountLine = "Scene Count: 0";
     private static readonly string[] Placeholder = ["WIP...."];
 
     private Vector2 scrollPosition;
