@@ -126,13 +126,16 @@ public sealed partial class Bundle : EngineObject
     /// </summary>
     internal static void CloseAllForWorldEnd()
     {
-        BundleOpenOperation[] openings;
+        var openings = new List<BundleOpenOperation>();
         lock (Gate)
         {
-            openings = OpenFiles.Values.OfType<BundleOpenOperation>().ToArray();
-            foreach (var key in OpenFiles.Where(static p => p.Value is BundleOpenOperation).Select(static p => p.Key).ToArray())
+            foreach (var (key, holder) in OpenFiles.ToArray())
             {
-                OpenFiles.Remove(key);
+                if (holder is BundleOpenOperation opening)
+                {
+                    OpenFiles.Remove(key);
+                    openings.Add(opening);
+                }
             }
         }
 

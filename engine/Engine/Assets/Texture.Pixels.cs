@@ -5,11 +5,7 @@ public sealed partial class Texture
     /// <summary>The colour of the pixel at column <paramref name="x"/>, row <paramref name="y"/> (row 0 is the top).</summary>
     public Color GetPixel(int x, int y) => GetPixel32(x, y);
 
-    public Color32 GetPixel32(int x, int y)
-    {
-        var i = IndexOf(x, y);
-        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
+    public Color32 GetPixel32(int x, int y) => Load(Pixels, IndexOf(x, y));
 
     public void SetPixel(int x, int y, Color color) => SetPixel32(x, y, color);
 
@@ -29,7 +25,7 @@ public sealed partial class Texture
             var i = ((row * Width) + x) * 4;
             for (var col = 0; col < blockWidth; col++, i += 4)
             {
-                colors[k++] = new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+                colors[k++] = Load(Pixels, i);
             }
         }
 
@@ -42,7 +38,7 @@ public sealed partial class Texture
         var colors = new Color32[Width * Height];
         for (int k = 0, i = 0; k < colors.Length; k++, i += 4)
         {
-            colors[k] = new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+            colors[k] = Load(Pixels, i);
         }
 
         return colors;
@@ -106,12 +102,12 @@ public sealed partial class Texture
                     continue;
                 }
 
-                var from = ((fromRow * target.Width) + fromCol) * 4;
-                var p = target.Pixels;
-                Store(((toRow * Width) + toCol) * 4, new Color32(p[from], p[from + 1], p[from + 2], p[from + 3]));
+                Store(((toRow * Width) + toCol) * 4, Load(target.Pixels, ((fromRow * target.Width) + fromCol) * 4));
             }
         }
     }
+
+    private static Color32 Load(byte[] rgba, int i) => new(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
 
     private void Store(int i, Color32 c)
     {

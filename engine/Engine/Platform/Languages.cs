@@ -39,13 +39,13 @@ internal static class Languages
         return language == SystemLanguage.Unknown ? CodeOf(locale) : language.ToString();
     }
 
-    /// <summary>The locale the machine is set to: LC_ALL, LC_MESSAGES or LANG, else English.</summary>
+    /// <summary>The locale the machine is set to: LC_ALL, LC_MESSAGES or LANG, else English (the C locale, in any encoding, names no language).</summary>
     public static string MachineLocale()
     {
         foreach (var name in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
         {
             var value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX")
+            if (!string.IsNullOrEmpty(value) && CodeOf(value) is not ("c" or "posix"))
             {
                 return value;
             }

@@ -294,21 +294,10 @@ internal sealed class RoutineScheduler
                     break;
                 }
             }
-            else
+            else if (Park(r, top.Current))
             {
-                var yielded = top.Current;
-                if (yielded is null)
-                {
-                    r.Wait = RoutineWait.NextFrame;
-                    r.Stepping = false;
-                    return;
-                }
-
-                if (Park(r, yielded))
-                {
-                    r.Stepping = false;
-                    return;
-                }
+                r.Stepping = false;
+                return;
             }
 
             // The parent after its child ended, or the nested child just pushed, takes its step.

@@ -26,8 +26,6 @@ internal sealed class HookList
         _kind = kind;
     }
 
-    public int Count => _members.Count - _holes;
-
     public void Add(Component c)
     {
         if (c.HookSlots[_kind] != 0)

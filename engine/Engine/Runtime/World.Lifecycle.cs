@@ -14,9 +14,7 @@ public sealed partial class World
             return;
         }
 
-        _pendingStart.Add(c);
-        _added.Add(c);
-        RefreshEnabled(c);
+        AwaitStart(c);
     }
 
     /// <summary>Brings a tree of template-built objects to life: every creation hook first (parents before children), then enable hooks.</summary>
@@ -75,10 +73,16 @@ public sealed partial class World
                 continue;
             }
 
-            _pendingStart.Add(c);
-            _added.Add(c);
-            RefreshEnabled(c);
+            AwaitStart(c);
         }
+    }
+
+    /// <summary>A component past its creation hook waits for the frame's start step (and to join the hook lists), and is enabled now.</summary>
+    private void AwaitStart(Component c)
+    {
+        _pendingStart.Add(c);
+        _added.Add(c);
+        RefreshEnabled(c);
     }
 
     /// <summary>Runs the enable or disable hook when the component's effective state changed.</summary>
