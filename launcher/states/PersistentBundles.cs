@@ -23,7 +23,7 @@ internal static class PersistentBundles
         foreach (var entry in Incremental(merged))
         {
             var key = entry.CairnBundle!.BundleKey!;
-            var path = Utility.Text.Combine(folder, "/", key);
+            var path = PathOf(folder, entry);
             long partial = 0;
             try
             {
@@ -56,7 +56,7 @@ internal static class PersistentBundles
     {
         foreach (var entry in Incremental(merged))
         {
-            var path = Utility.Text.Combine(folder, "/", entry.CairnBundle!.BundleKey!);
+            var path = PathOf(folder, entry);
             try
             {
                 if (checkedDownloads.Contains(path) || CairnUtility.Intergrity.IsStagedDownloadReady(path, entry.BundleSize, entry.Hash, out _))
@@ -78,7 +78,7 @@ internal static class PersistentBundles
     {
         foreach (var entry in Incremental(merged))
         {
-            var path = Path.Combine(folder, entry.CairnBundle!.BundleKey!);
+            var path = PathOf(folder, entry);
             try
             {
                 if (!CairnUtility.Intergrity.VerifyBundleFile(path, entry.BundleSize, entry.Hash))
@@ -94,6 +94,9 @@ internal static class PersistentBundles
 
         return null;
     }
+
+    /// <summary>The bundle's file in <paramref name="folder"/>: also the path its download task is queued under.</summary>
+    private static string PathOf(string folder, CairnBundleAsset entry) => Utility.Text.Combine(folder, "/", entry.CairnBundle!.BundleKey!);
 
     private static IEnumerable<CairnBundleAsset> Incremental(CairnMergedManifest merged) =>
         (merged.MergedBundles ?? []).Where(b => b.IsIncremental && b.CairnBundleAsset?.CairnBundle is not null).Select(b => b.CairnBundleAsset!);

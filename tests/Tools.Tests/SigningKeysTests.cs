@@ -38,6 +38,30 @@ public sealed class SigningKeysTests : IDisposable
         Assert.Equal(2, Program.Run(new[] { "keys", "--private", privatePath }, TextWriter.Null, TextWriter.Null, false));
     }
 
+    [Fact]
+    public void A_new_private_key_goes_to_a_fresh_owner_only_file_never_through_one_left_beside_it()
+    {
+        // A link left where an earlier version wrote its temporary file: the key must not be written through it.
+        Directory.CreateDirectory(_dir);
+        var privatePath = Path.Combine(_dir, "signing.pem");
+        var elsewhere = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "another's file");
+        File.CreateSymbolicLink(privatePath + ".tmp", elsewhere);
+
+        Assert.Equal(0, Program.Run(new[] { "keys", "--private", privatePath, "--public", Path.Combine(_dir, "public.pem") }, TextWriter.Null, TextWriter.Null, false));
+
+        Assert.Equal("another's file", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(privatePath).LinkTarget);
+        using var key = ECDsa.Create();
+        key.ImportFromPem(File.ReadAllText(privatePath));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(privatePath));
+        }
+
+        Assert.Equal(["elsewhere.txt", "public.pem", "signing.pem", "signing.pem.tmp"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("not a key")]
     [InlineData("public")]

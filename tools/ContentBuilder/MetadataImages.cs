@@ -46,34 +46,23 @@ public static class MetadataImages
     /// <summary>Writes the metadata image of <paramref name="assemblyPath"/> to <paramref name="targetPath"/> (through a temporary file beside it).</summary>
     public static void Write(string assemblyPath, string targetPath)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(targetPath))!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, "." + Path.GetFileName(targetPath) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
+        ReplacingWrite.Run(targetPath, temporary =>
         {
-            using (var module = ModuleDefinition.ReadModule(assemblyPath))
+            using var module = ModuleDefinition.ReadModule(assemblyPath);
+            foreach (var type in module.GetTypes())
             {
-                foreach (var type in module.GetTypes())
+                foreach (var method in type.Methods.Where(m => m.HasBody))
                 {
-                    foreach (var method in type.Methods.Where(m => m.HasBody))
-                    {
-                        method.Body = ThrowNull(method);
-                    }
+                    method.Body = ThrowNull(method);
                 }
-
-                module.Resources.Clear();
-
-                // Precompiled native code is dropped on writing, and the image is no longer the signed one.
-                module.Attributes = (module.Attributes & ~(ModuleAttributes.ILLibrary | ModuleAttributes.StrongNameSigned)) | ModuleAttributes.ILOnly;
-                module.Write(temporary);
             }
 
-            File.Move(temporary, targetPath, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
+            module.Resources.Clear();
+
+            // Precompiled native code is dropped on writing, and the image is no longer the signed one.
+            module.Attributes = (module.Attributes & ~(ModuleAttributes.ILLibrary | ModuleAttributes.StrongNameSigned)) | ModuleAttributes.ILOnly;
+            module.Write(temporary);
+        });
     }
 
     private static MethodBody ThrowNull(MethodDefinition method)

@@ -41,8 +41,7 @@ public static class SigningKeys
         try
         {
             var publicPem = Ensure(privatePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(publicPath))!);
-            File.WriteAllText(publicPath, publicPem);
+            ReplacingWrite.Run(publicPath, temporary => File.WriteAllText(temporary, publicPem));
             output.WriteLine($"Signing key ready; public key written to {publicPath}.");
             return 0;
         }
@@ -63,15 +62,20 @@ public static class SigningKeys
         }
         else
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(privatePath))!);
-            var temp = privatePath + ".tmp";
-            File.WriteAllText(temp, key.ExportPkcs8PrivateKeyPem());
-            if (!OperatingSystem.IsWindows())
+            // The key file is readable by its owner only from its first byte, and a fresh one of its own: never a
+            // file found under a fixed name, which could be another's or a link that leads elsewhere.
+            var pem = key.ExportPkcs8PrivateKeyPem();
+            ReplacingWrite.Run(privatePath, temporary =>
             {
-                File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
+                var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows())
+                {
+                    create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                }
 
-            File.Move(temp, privatePath, true);
+                using var writer = new StreamWriter(temporary, create);
+                writer.Write(pem);
+            });
         }
 
         return key.ExportSubjectPublicKeyInfoPem();

@@ -162,8 +162,12 @@ public sealed class ContentServerFaults
 
     internal bool RangesIgnored(string path) => _ignoreAllRanges || _ignoreRanges.ContainsKey(path);
 
-    /// <summary>Body bytes after which the connection is closed: from <see cref="CloseAfter"/>, or the whole body under <see cref="AnnounceLonger"/>; null: none.</summary>
-    internal long? CutPoint(string path) => _cutAfter.TryGetValue(path, out var bytes) ? bytes : null;
+    /// <summary>
+    /// Bytes of a body of <paramref name="count"/> bytes after which the connection is closed: from <see cref="CloseAfter"/>
+    /// (at most the body), or the whole body under <see cref="AnnounceLonger"/>; null: none.
+    /// </summary>
+    internal long? CutPoint(string path, long count) =>
+        _cutAfter.TryGetValue(path, out var bytes) ? Math.Min(bytes, count) : _extraLength.ContainsKey(path) ? count : null;
 
     internal long ExtraLength(string path) => _extraLength.TryGetValue(path, out var extra) ? extra : 0;
 

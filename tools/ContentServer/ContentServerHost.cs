@@ -339,7 +339,7 @@ public sealed class ContentServerHost : IAsyncDisposable
             }
 
             file.Seek(start, SeekOrigin.Begin);
-            var cut = Faults.CutPoint(relative) is { } cutAt ? Math.Min(cutAt, count) : extra > 0 ? count : (long?)null;
+            var cut = Faults.CutPoint(relative, count);
             await SendBodyAsync(context, file, cut ?? count, record, stallPoint, Faults.ThrottleFor(relative), cancel).ConfigureAwait(false);
             if (cut is not null)
             {
