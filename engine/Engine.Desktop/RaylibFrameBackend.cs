@@ -230,13 +230,11 @@ public sealed partial class RaylibFrameBackend : IFrameBackend, ICameraRenderer,
 
     private void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)
     {
-        var lineHeight = size * 1.2f;
         if (!text.Contains('\n', StringComparison.Ordinal))
         {
             // One line, the common case: drawn as it is, without splitting it.
             var width = _font.Measure(text, size).X;
-            var place = TextAlignments.Place(rect, new Vector2(width, lineHeight), alignment);
-            _font.Draw(text, new Vector2(place.X, place.Y + (size * 0.1f)), size, color, FontStyle.Normal);
+            _font.Draw(text, TextAlignments.LineStart(rect, width, 1, width, 0, size, alignment), size, color, FontStyle.Normal);
             return;
         }
 
@@ -247,12 +245,10 @@ public sealed partial class RaylibFrameBackend : IFrameBackend, ICameraRenderer,
             widths[i] = _font.Measure(lines[i], size).X;
         }
 
-        var block = new Vector2(widths.Max(), lineHeight * lines.Length);
-        var at = TextAlignments.Place(rect, block, alignment);
+        var blockWidth = widths.Max();
         for (var i = 0; i < lines.Length; i++)
         {
-            var x = at.X + ((block.X - widths[i]) * TextAlignments.Horizontal(alignment));
-            _font.Draw(lines[i], new Vector2(x, at.Y + (i * lineHeight) + (size * 0.1f)), size, color, FontStyle.Normal);
+            _font.Draw(lines[i], TextAlignments.LineStart(rect, blockWidth, lines.Length, widths[i], i, size, alignment), size, color, FontStyle.Normal);
         }
     }
 }

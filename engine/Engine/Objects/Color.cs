@@ -61,5 +61,8 @@ public struct Color : IEquatable<Color>
 
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
+    /// <summary>One colour tinted by the other: component by component.</summary>
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
     public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");
 }

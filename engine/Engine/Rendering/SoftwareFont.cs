@@ -32,7 +32,6 @@ internal static unsafe class SoftwareFont
                 return;
             }
 
-            var lineHeight = size * 1.2f;
             var lines = text.Split('\n');
             var widths = new float[lines.Length];
             var blockWidth = 0f;
@@ -42,11 +41,9 @@ internal static unsafe class SoftwareFont
                 blockWidth = MathF.Max(blockWidth, widths[i]);
             }
 
-            var at = TextAlignments.Place(rect, new Vector2(blockWidth, lineHeight * lines.Length), alignment);
             for (var i = 0; i < lines.Length; i++)
             {
-                var x = at.X + ((blockWidth - widths[i]) * TextAlignments.Horizontal(alignment));
-                DrawLine(surface, lines[i], new Vector2(x, at.Y + (i * lineHeight) + (size * 0.1f)), size, color);
+                DrawLine(surface, lines[i], TextAlignments.LineStart(rect, blockWidth, lines.Length, widths[i], i, size, alignment), size, color);
             }
         }
     }

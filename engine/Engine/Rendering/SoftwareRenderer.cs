@@ -90,7 +90,7 @@ internal static class SoftwareRenderer
                 var v = local.Y / size.Y;
                 if (u >= 0 && u < 1 && v >= 0 && v < 1)
                 {
-                    surface.Blend(px, py, texture is null ? tint : Tinted(Texel(texture, source, u, v), tint));
+                    surface.Blend(px, py, texture is null ? tint : Texel(texture, source, u, v) * tint);
                 }
             }
         }
@@ -109,6 +109,4 @@ internal static class SoftwareRenderer
         var p = texture.Pixels;
         return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
     }
-
-    private static Color Tinted(Color c, Color tint) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
 }

@@ -79,7 +79,7 @@ public sealed class SinewAnimation : Graphic
             var bone = skeleton.FindBone(slot.bone)!;
             var sprite = slot.sprite is { IsAlive: true } s ? s : null;
             var size = slot.size != Vector2.Zero ? slot.size : sprite is null ? Vector2.Zero : new Vector2(sprite.Width, sprite.Height);
-            var color = Tint(slot.color, Color);
+            var color = slot.color * Color;
             if (size.X <= 0 || size.Y <= 0 || color.a <= 0f)
             {
                 continue;
@@ -95,8 +95,6 @@ public sealed class SinewAnimation : Graphic
             into.Add(new UIDrawCommand(this, UIDrawKind.Image, rect, color, sprite?.Texture, sprite is null ? default : CanvasDrawList.SourceOf(sprite), null, 0, TextAlignment.UpperLeft, -degrees));
         }
     }
-
-    private static Color Tint(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
     private void Build()
     {

@@ -92,7 +92,7 @@ public static class CanvasDrawList
                     into.Add(new UIDrawCommand(text, UIDrawKind.Text, screen, text.Color, null, default, text.Value, text.FontSize * scale, text.Alignment));
                     break;
                 default:
-                    g.AddDrawCommands(screen, scale, into);
+                    AddOwnCommands(g, screen, scale, into);
                     break;
             }
         }
@@ -120,6 +120,21 @@ public static class CanvasDrawList
         }
 
         return new UIDrawCommand(image, UIDrawKind.Image, screen, image.Color, texture, source, null, 0, TextAlignment.UpperLeft);
+    }
+
+    /// <summary>A graphic that draws itself, in its own guard: one that fails draws nothing this frame (logged) and the rest still draw.</summary>
+    private static void AddOwnCommands(Graphic g, Rect screen, float scale, List<UIDrawCommand> into)
+    {
+        var start = into.Count;
+        try
+        {
+            g.AddDrawCommands(screen, scale, into);
+        }
+        catch (Exception e)
+        {
+            into.RemoveRange(start, into.Count - start);
+            Log.Exception(e, g.SceneObject);
+        }
     }
 
     /// <summary>The sprite's region of its texture with rows counted from the top, as draw commands give it.</summary>

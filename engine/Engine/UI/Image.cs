@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>A rectangle of colour, or of a sprite or texture tinted by the colour.</summary>
@@ -30,14 +32,14 @@ public class Image : Graphic
     /// </summary>
     public void SetNativeSize()
     {
-        System.Numerics.Vector2 size;
+        Vector2 size;
         if (_sprite is { IsAlive: true } sprite)
         {
-            size = new System.Numerics.Vector2(sprite.Width, sprite.Height);
+            size = new Vector2(sprite.Width, sprite.Height);
         }
         else if (_texture is { IsAlive: true } texture)
         {
-            size = new System.Numerics.Vector2(texture.Width, texture.Height);
+            size = new Vector2(texture.Width, texture.Height);
         }
         else
         {

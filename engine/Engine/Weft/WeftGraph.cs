@@ -34,13 +34,15 @@ public sealed class WeftGraph : WeftObject
             return;
         }
 
-        NativeObject?.Dispose();
-        NativeObject = wrapper;
         if (wrapper is not null)
         {
+            // Refused before anything changes: the wrapper shown stays.
             ObjectDisposedException.ThrowIf(wrapper.IsDisposed, wrapper);
-            wrapper.Target.SetParent(DisplayObject, keepWorldPosition: false);
         }
+
+        NativeObject?.Dispose();
+        NativeObject = wrapper;
+        wrapper?.Target.SetParent(DisplayObject, keepWorldPosition: false);
     }
 
     protected override void OnDispose()

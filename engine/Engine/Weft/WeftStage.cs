@@ -21,7 +21,8 @@ internal sealed class WeftStage : Component
         }
 
         // A completion callback may play or stop transitions: the walk goes over this frame's list.
-        foreach (var transition in _playing.ToArray())
+        using var playing = new Snapshot<WeftTransition>(_playing);
+        foreach (var transition in playing.Items)
         {
             bool going;
             try

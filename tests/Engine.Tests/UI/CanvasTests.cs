@@ -50,6 +50,19 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void AGraphicThatFailsToDrawItselfIsLoggedAndLeftOut_TheRestStillDraw()
+    {
+        using var log = new LogCapture();
+        var canvas = NewCanvas();
+        Ui("Broken", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, typeof(FailingGraphic));
+        Ui("After", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, typeof(Image));
+        _p.Step();
+
+        Assert.Equal(new[] { "After" }, _p.Backend.Canvas.Select(c => c.Source.Name));
+        Assert.Contains(log.Errors, e => e.Contains("no picture today", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void CanvasesDrawBySortingOrderThenHierarchyOrder_AndAnInactiveCanvasDrawsNothing()
     {
         var a = NewCanvas("A");
@@ -184,5 +197,15 @@ public sealed class CanvasTests : IDisposable
         Assert.Equal(new Rect(0, 580, 200, 20), fill.ScreenRect);
         Assert.Equal(Color.Green, fill.Color);
         Assert.Equal("25%", _p.Backend.Canvas.Single(c => c.Kind == UIDrawKind.Text).Text);
+    }
+
+    /// <summary>Adds a command of its own, then fails.</summary>
+    private sealed class FailingGraphic : Graphic
+    {
+        protected override void AddDrawCommands(Rect screen, float scale, List<UIDrawCommand> into)
+        {
+            into.Add(new UIDrawCommand(this, UIDrawKind.Image, screen, Color, null, default, null, 0, TextAlignment.UpperLeft));
+            throw new InvalidOperationException("no picture today");
+        }
     }
 }

@@ -180,6 +180,14 @@ public sealed class WeftTests : IDisposable
         Assert.Same(graph.DisplayObject, first.Target.Parent);
         Assert.Equal("first", Drawn()[^1]);
 
+        // A disposed wrapper is refused and the one shown stays.
+        var gone = Wrap("gone");
+        gone.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => graph.SetNativeObject(gone));
+        Assert.Same(first, graph.NativeObject);
+        Assert.Equal(["gone"], released);
+        released.Clear();
+
         graph.SetNativeObject(Wrap("second"));
         Assert.Equal(["first"], released);
         Assert.Null(first.Target.Parent);
